@@ -1,0 +1,3 @@
+using StuntDrive.Bench;
+
+return BenchmarkRunner.Run(args);

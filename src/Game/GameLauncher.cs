@@ -1,0 +1,51 @@
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.scenes;
+
+namespace StuntDrive;
+
+/// <summary>
+/// The executable's front: reads the command line, opens the data folder and its log, composes the
+/// engine with the game's scenes, and runs it headless or in the window.
+/// </summary>
+public static class GameLauncher
+{
+    /// <summary>Runs the game; returns the process exit code (2 for a bad command line).</summary>
+    public static int Run(string[] args)
+    {
+        var commandLine = CreateCommandLine();
+        if (!commandLine.TryParse(args, out var parsed, out var error))
+        {
+            Console.Error.WriteLine($"StuntDrive: {error}");
+            Console.Error.WriteLine();
+            Console.Error.Write(commandLine.Usage());
+            return CommandLine.BadArgumentsExitCode;
+        }
+        if (parsed.Help)
+        {
+            Console.Out.Write(commandLine.Usage());
+            return 0;
+        }
+        if (parsed.Headless && parsed.Screenshot != null)
+        {
+            Console.Error.WriteLine("StuntDrive: --screenshot needs the window; leave out --headless");
+            return CommandLine.BadArgumentsExitCode;
+        }
+
+        var dataFolder = DataFolder.Resolve(parsed.DataDir);
+        using var consoleSink = Log.AddSink(new ConsoleErrorSink());
+        using var fileSink = Log.AddSink(new FileLogSink(Path.Combine(dataFolder, "log.txt")));
+
+        var session = new GameSession(parsed, dataFolder);
+        if (parsed.Scene != null && !session.HasScene(parsed.Scene))
+        {
+            Console.Error.WriteLine($"StuntDrive: option --scene: no scene named '{parsed.Scene}' (scenes: {string.Join(", ", session.SceneNames)})");
+            return CommandLine.BadArgumentsExitCode;
+        }
+        return parsed.Headless ? session.RunHeadless() : session.RunWindowed();
+    }
+
+    /// <summary>The command line with the platform's options and the game's own.</summary>
+    public static CommandLine CreateCommandLine() => new("StuntDrive");
+}

@@ -1,0 +1,79 @@
+using StuntDrive.Platform.Device;
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Storage;
+using StuntDrive.scenes;
+
+namespace StuntDrive;
+
+/// <summary>One run of the game: the engine with its systems and scenes, on a given input and data folder.</summary>
+public sealed class GameSession
+{
+    private readonly ParsedArguments options;
+
+    /// <summary>A session for the parsed command line, keeping its files in <paramref name="dataFolder"/>.</summary>
+    public GameSession(ParsedArguments options, string dataFolder, IInputSource? input = null, IPrefsStore? prefs = null)
+    {
+        this.options = options;
+        DataFolder = dataFolder;
+        Input = input;
+        Prefs = prefs ?? new FilePrefsStore(Path.Combine(dataFolder, "prefs.json"));
+    }
+
+    /// <summary>Where saves, logs and settings live.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>The key-value store of the player's progress.</summary>
+    public IPrefsStore Prefs { get; }
+
+    /// <summary>Input given at construction (tests), or null for the window's devices.</summary>
+    public IInputSource? Input { get; }
+
+    /// <summary>The scenes a player can start in.</summary>
+    public IEnumerable<string> SceneNames => GameScenes.Names;
+
+    /// <summary>True when <paramref name="name"/> is one of the game's scenes.</summary>
+    public bool HasScene(string name) => GameScenes.Names.Contains(name);
+
+    /// <summary>Builds the engine on <paramref name="input"/> and loads the first scene.</summary>
+    public Engine CreateEngine(IInputSource? input)
+    {
+        var engine = new Engine(input, options.Seed);
+        engine.AddSystem(new PrefsSystem(Prefs));
+        engine.AddSystem(new DeviceInfo(offline: options.Offline));
+        GameScenes.Register(engine.Scenes);
+        engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);
+        return engine;
+    }
+
+    /// <summary>Runs without a window for --seconds of game time (or until the game quits).</summary>
+    public int RunHeadless()
+    {
+        var engine = CreateEngine(Input);
+        var host = new HeadlessHost(engine);
+        if (options.Seconds is { } seconds) host.GameSeconds(seconds);
+        else host.Until(() => engine.QuitRequested, double.PositiveInfinity);
+        engine.Shutdown();
+        return 0;
+    }
+
+    /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>
+    public int RunWindowed()
+    {
+        WindowHost window;
+        try { window = new WindowHost(DataFolder); }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        using (window)
+        {
+            var engine = CreateEngine(Input ?? window.Input);
+            bool ok = window.Run(engine, options.Seconds, options.Screenshot);
+            return ok ? 0 : 1;
+        }
+    }
+}

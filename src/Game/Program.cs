@@ -1,0 +1,3 @@
+using StuntDrive;
+
+return GameLauncher.Run(args);

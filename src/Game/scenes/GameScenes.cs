@@ -1,0 +1,22 @@
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.scenes;
+
+/// <summary>The game's scenes in build order, and the one a plain start opens.</summary>
+public static class GameScenes
+{
+    /// <summary>The small test scene that shows the engine at work.</summary>
+    public const string Sandbox = "Sandbox";
+
+    /// <summary>The scene a start without --scene opens.</summary>
+    public const string StartScene = Sandbox;
+
+    /// <summary>Every scene name in build order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [Sandbox];
+
+    /// <summary>Registers every scene builder with the engine.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Sandbox, SandboxScene.Build);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Raylib_cs;
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Platform.Hosting;
+
+/// <summary>
+/// Runs an engine in a native window through raylib: 1280×720, resizable, titled "StuntDrive".
+/// F11 toggles fullscreen, F12 saves a screenshot into the data folder's screenshots/, and closing
+/// the window ends the game cleanly.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>Reference canvas width.</summary>
+    public const int DefaultWidth = 1280;
+    /// <summary>Reference canvas height.</summary>
+    public const int DefaultHeight = 720;
+
+    private readonly string screenshotFolder;
+    private bool open;
+
+    /// <summary>Opens the window; screenshots taken with F12 go into <paramref name="dataFolder"/>/screenshots.</summary>
+    public WindowHost(string dataFolder, string title = "StuntDrive")
+    {
+        screenshotFolder = Path.Combine(dataFolder, "screenshots");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        open = Raylib.IsWindowReady();
+        if (!open) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        TargetFrameRate = 60;
+    }
+
+    /// <summary>The input source that reads this window's devices; give it to the engine.</summary>
+    public IInputSource Input { get; } = new RaylibInputSource();
+
+    /// <summary>Frames per second the loop aims for (0: as fast as possible).</summary>
+    public int TargetFrameRate
+    {
+        get;
+        set
+        {
+            field = Math.Max(0, value);
+            Raylib.SetTargetFPS(field);
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, or <paramref name="gameSeconds"/> of game time
+    /// have passed; then writes <paramref name="screenshotPath"/> when given. Returns false if the
+    /// screenshot could not be written.
+    /// </summary>
+    public bool Run(Engine engine, double? gameSeconds = null, string? screenshotPath = null)
+    {
+        engine.RenderingEnabled = true;
+        bool screenshotOk = true;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            bool last = gameSeconds.HasValue && engine.Time.Time >= gameSeconds.Value;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            engine.RunFrame(Raylib.GetFrameTime());
+            Rlgl.DrawRenderBatchActive();
+            if (last && screenshotPath != null) screenshotOk = SaveScreen(screenshotPath);
+            else if (engine.Input.GetKeyDown(Key.F12)) SaveScreen(Path.Combine(screenshotFolder, $"StuntDrive-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            Raylib.EndDrawing();
+            if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
+            if (last) break;
+        }
+        engine.Shutdown();
+        return screenshotOk;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Raylib.CloseWindow();
+    }
+
+    private static bool SaveScreen(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            bool ok = Raylib.ExportImage(image, full);
+            if (ok) Log.Info($"Screenshot saved to {full}");
+            else Log.Error($"Screenshot could not be written to {full}");
+            return ok;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace StuntDrive.Platform.Runtime;
+
+/// <summary>A loaded (or loading) scene: its name, build index and root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = new();
+
+    internal Scene(Engine engine, string name, int buildIndex)
+    {
+        Engine = engine;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    /// <summary>The engine the scene belongs to.</summary>
+    public Engine Engine { get; }
+
+    /// <summary>Creates an empty object in this scene (or under <paramref name="parent"/>).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => Engine.CreateObject(name, parent);
+
+    /// <summary>The scene's registered name.</summary>
+    public string Name { get; }
+
+    /// <summary>The scene's build index (−1 for the scene of kept objects).</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>True once the scene is activated and until it is unloaded; objects of a scene that is not live are inactive.</summary>
+    public bool IsLive { get; internal set; }
+
+    /// <summary>Root objects in creation order.</summary>
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    internal void AddRoot(GameObject obj)
+    {
+        roots.Add(obj);
+        obj.Scene = this;
+    }
+
+    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+
+    /// <inheritdoc />
+    public override string ToString() => $"Scene '{Name}' ({BuildIndex})";
+}

@@ -1,0 +1,141 @@
+using StuntDrive.Platform.Diagnostics;
+
+namespace StuntDrive.Platform.Runtime;
+
+/// <summary>
+/// The registry of scene builders by name and build index, and the one loaded scene. Loads take
+/// effect at the end of the frame: everything not kept across loads is disabled and destroyed with
+/// its callbacks, then the new scene is built and activated.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly List<(string Name, Action<Scene> Build)> registry = new();
+    private SceneLoadOperation? pending;
+
+    internal SceneManager(Engine engine)
+    {
+        this.engine = engine;
+        KeptScene = new Scene(engine, "KeptAcrossLoads", -1) { IsLive = true };
+        ActiveScene = new Scene(engine, "Empty", -1) { IsLive = true };
+    }
+
+    /// <summary>The loaded scene.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>The scene that holds objects kept across scene loads.</summary>
+    public Scene KeptScene { get; }
+
+    /// <summary>Number of registered scenes.</summary>
+    public int SceneCount => registry.Count;
+
+    /// <summary>Raised after a new scene became active (its creation callbacks have run).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Registers a scene builder; its build index is its registration order.</summary>
+    public void Register(string name, Action<Scene> build)
+    {
+        if (IndexOf(name) >= 0) throw new ArgumentException($"Scene '{name}' is registered twice.", nameof(name));
+        registry.Add((name, build));
+    }
+
+    /// <summary>True when a scene of that name is registered.</summary>
+    public bool IsRegistered(string name) => IndexOf(name) >= 0;
+
+    /// <summary>Names of the registered scenes in build order.</summary>
+    public IEnumerable<string> SceneNames => registry.Select(r => r.Name);
+
+    /// <summary>Build index of a registered scene, or −1.</summary>
+    public int IndexOf(string name) => registry.FindIndex(r => r.Name == name);
+
+    /// <summary>Loads a scene in place of the loaded one at the end of this frame.</summary>
+    public void Load(string name) => pending = new SceneLoadOperation(Checked(name));
+
+    /// <summary>Loads a scene by build index in place of the loaded one at the end of this frame.</summary>
+    public void Load(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= registry.Count) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
+        Load(registry[buildIndex].Name);
+    }
+
+    /// <summary>Reloads the loaded scene (by its build index).</summary>
+    public void Reload() => Load(ActiveScene.BuildIndex);
+
+    /// <summary>Starts a background load; the scene is built next frame and waits for <see cref="SceneLoadOperation.AllowSceneActivation"/>.</summary>
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        var op = new SceneLoadOperation(Checked(name));
+        pending = op;
+        return op;
+    }
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        if (root.Scene == KeptScene) return;
+        root.Scene.RemoveRoot(root);
+        KeptScene.AddRoot(root);
+        MoveSubtree(root.Transform, KeptScene);
+    }
+
+    /// <summary>The loaded scene and the scene of kept objects, in search order.</summary>
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return ActiveScene;
+            yield return KeptScene;
+        }
+    }
+
+    /// <summary>Carries out a pending load; called by the engine at the end of the frame.</summary>
+    internal void ProcessPendingLoad()
+    {
+        var op = pending;
+        if (op == null) return;
+        if (op.Scene == null)
+        {
+            op.Scene = new Scene(engine, op.SceneName, IndexOf(op.SceneName));
+            Build(op.Scene);
+            op.Progress = 0.9f;
+        }
+        if (!op.AllowSceneActivation) return;
+        pending = null;
+        Activate(op);
+    }
+
+    private void Build(Scene scene)
+    {
+        var builder = registry[scene.BuildIndex].Build;
+        engine.BeginSceneBuild(scene);
+        try { builder(scene); }
+        catch (Exception e) { Log.Exception(e, $"building scene '{scene.Name}'"); }
+        finally { engine.EndBuildWithoutActivation(); }
+    }
+
+    private void Activate(SceneLoadOperation op)
+    {
+        var old = ActiveScene;
+        old.IsLive = false;
+        foreach (var root in old.RootObjects.ToArray()) engine.DestroyImmediate(root);
+        engine.NotifySceneUnloaded(old);
+        var scene = op.Scene!;
+        ActiveScene = scene;
+        scene.IsLive = true;
+        foreach (var root in scene.RootObjects.ToArray()) root.RefreshActivation();
+        op.Progress = 1f;
+        op.IsDone = true;
+        op.RaiseCompleted();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private string Checked(string name) =>
+        IndexOf(name) >= 0 ? name : throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+
+    private static void MoveSubtree(Transform t, Scene scene)
+    {
+        t.GameObject.Scene = scene;
+        foreach (var c in t.Children) MoveSubtree(c, scene);
+    }
+}

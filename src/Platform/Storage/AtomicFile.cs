@@ -1,0 +1,52 @@
+using System.Text;
+
+namespace StuntDrive.Platform.Storage;
+
+/// <summary>
+/// Replaces files so that a crash or a failed write leaves either the old content or the new, never a
+/// torn mix: the text goes to a temporary file in the same folder, is flushed to the disk, and is then
+/// renamed over the target.
+/// </summary>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes <paramref name="text"/> as UTF-8 to <paramref name="path"/>, replacing it whole. Failures are thrown.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllText(path, text, beforeReplace: null);
+
+    /// <summary>
+    /// As <see cref="WriteAllText(string, string)"/>; <paramref name="beforeReplace"/> runs with the temporary
+    /// file's path after it is on the disk and before the rename, so tests can fail a write at that point.
+    /// </summary>
+    internal static void WriteAllText(string path, string text, Action<string>? beforeReplace)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var target = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(target) ?? throw new ArgumentException($"'{path}' is not a file path.", nameof(path));
+        // Same folder as the target, so the rename stays on one file system and is atomic.
+        var temporary = Path.Combine(folder, $"{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Utf8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            beforeReplace?.Invoke(temporary);
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        // The original failure is what the caller needs to see; a leftover temporary file is harmless.
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Platform.Tests.Runtime;
+
+public class TimeAndRoutineTests
+{
+    private readonly TestWorld world = new();
+
+    private sealed class Host : Behaviour
+    {
+        public int Calls;
+        public void Count() => Calls++;
+    }
+
+    private Host CreateHost() => world.Create("host").AddComponent<Host>();
+
+    private static IEnumerator Mark(List<string> log, string name, object? wait)
+    {
+        log.Add($"{name} start");
+        yield return wait;
+        log.Add($"{name} done");
+    }
+
+    [Fact]
+    public void Game_time_waits_and_named_calls_stand_still_at_time_scale_0_while_real_time_waits_go_on()
+    {
+        var host = CreateHost();
+        var log = new List<string>();
+        host.StartRoutine(Mark(log, "game", new WaitSeconds(1f)));
+        host.StartRoutine(Mark(log, "real", new WaitRealSeconds(1f)));
+        host.Invoke(host.Count, 1f);
+
+        world.Engine.Time.TimeScale = 0f;
+        world.Host.RealSeconds(3.25);
+
+        Assert.Equal(["game start", "real start", "real done"], log);
+        Assert.Equal(0, host.Calls);
+        Assert.Equal(0, world.Engine.Time.Time);
+
+        world.Engine.Time.TimeScale = 1f;
+        world.Host.GameSeconds(1.0);
+        Assert.Equal("game done", log[^1]);
+        Assert.Equal(1, host.Calls);
+    }
+
+    [Fact]
+    public void Physics_steps_follow_game_time_at_the_set_step_length()
+    {
+        int steps = 0;
+        var stepper = world.Create("stepper").AddComponent(new FixedCounter(() => steps++));
+        world.Engine.Time.FixedDeltaTime = 0.01f;
+        world.Host.GameSeconds(1.0);
+        Assert.InRange(steps, 99, 101);
+
+        world.Engine.Time.TimeScale = 0f;
+        world.Frame(10);
+        Assert.InRange(steps, 99, 101);
+        Assert.True(stepper.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_frame_longer_than_the_cap_advances_game_time_by_the_cap_only()
+    {
+        world.Engine.RunFrame(2f);
+        Assert.Equal(0.1f, world.Engine.Time.FrameDeltaTime, 5);
+        Assert.Equal(2.0, world.Engine.Time.RealTime, 5);
+    }
+
+    [Fact]
+    public void Routines_wait_for_frames_conditions_physics_steps_and_each_other()
+    {
+        var host = CreateHost();
+        var log = new List<string>();
+        bool gate = false;
+        var inner = host.StartRoutine(Mark(log, "until", new WaitUntil(() => gate)));
+        host.StartRoutine(Mark(log, "after-until", inner));
+        host.StartRoutine(Mark(log, "frame", null));
+        host.StartRoutine(Mark(log, "physics", WaitForPhysicsStep.Instance));
+        host.StartRoutine(Nested(log));
+
+        Assert.Equal(["until start", "after-until start", "frame start", "physics start", "outer start", "nested start"], log);
+        log.Clear();
+        world.Frame();
+        Assert.Equal(["physics done", "frame done", "nested done", "outer done"], log);
+        log.Clear();
+        gate = true;
+        world.Frame();
+        Assert.Equal(["until done", "after-until done"], log);
+        Assert.False(inner.IsRunning);
+    }
+
+    private static IEnumerator Nested(List<string> log)
+    {
+        log.Add("outer start");
+        yield return Mark(log, "nested", null);
+        log.Add("outer done");
+    }
+
+    [Fact]
+    public void Routines_of_a_deactivated_or_destroyed_object_stop_and_stopped_routines_never_resume()
+    {
+        var log = new List<string>();
+        var a = CreateHost();
+        var b = CreateHost();
+        var c = CreateHost();
+        var ra = a.StartRoutine(Mark(log, "a", new WaitSeconds(0.1f)));
+        b.StartRoutine(Mark(log, "b", new WaitSeconds(0.1f)));
+        var rc = c.StartRoutine(Mark(log, "c", new WaitSeconds(0.1f)));
+
+        a.GameObject.SetActive(false);
+        world.Engine.Destroy(b.GameObject);
+        c.StopRoutine(rc);
+        world.Host.GameSeconds(0.5);
+
+        Assert.Equal(["a start", "b start", "c start"], log);
+        Assert.False(ra.IsRunning);
+        a.GameObject.SetActive(true);
+        world.Host.GameSeconds(0.5);
+        Assert.Equal(3, log.Count);
+    }
+
+    [Fact]
+    public void Named_calls_can_be_cancelled_and_repeat_on_their_interval()
+    {
+        var host = CreateHost();
+        host.Invoke(host.Count, 0.5f);
+        Assert.True(host.IsInvoking(host.Count));
+        host.CancelInvoke(host.Count);
+        Assert.False(host.IsInvoking());
+        world.Host.GameSeconds(1.0);
+        Assert.Equal(0, host.Calls);
+
+        host.InvokeRepeating(host.Count, 0.1f, 0.2f);
+        world.Host.GameSeconds(1.0);
+        Assert.Equal(5, host.Calls);
+        host.CancelInvoke();
+        world.Host.GameSeconds(1.0);
+        Assert.Equal(5, host.Calls);
+    }
+
+    [Fact]
+    public void Work_queued_from_other_threads_runs_on_the_frame_in_order_and_a_failure_does_not_stop_the_rest()
+    {
+        var ran = new List<int>();
+        var threads = Enumerable.Range(0, 4).Select(t => new Thread(() =>
+        {
+            for (int i = 0; i < 100; i++) world.Engine.MainThread.Enqueue(() => ran.Add(1));
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        world.Engine.MainThread.Enqueue(() => throw new InvalidOperationException("boom"));
+        world.Engine.MainThread.Enqueue(() => ran.Add(2));
+
+        using var capture = StuntDrive.Platform.Diagnostics.Log.Capture();
+        world.Frame();
+
+        Assert.Equal(401, ran.Count);
+        Assert.Equal(2, ran[^1]);
+        Assert.Contains(capture.Lines, l => l.Message.Contains("boom"));
+    }
+
+    private sealed class FixedCounter(Action onStep) : Behaviour
+    {
+        protected override void FixedUpdate() => onStep();
+    }
+}

@@ -1,0 +1,7 @@
+namespace StuntDrive.Platform.Tests.Storage;
+
+/// <summary>A clock stopped at one instant.</summary>
+internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}
