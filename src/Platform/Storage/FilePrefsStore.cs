@@ -7,11 +7,16 @@ namespace StuntDrive.Platform.Storage;
 /// The prefs kept in one JSON file, read once at construction and replaced atomically on every
 /// <see cref="PrefsStore.Save"/> that has changes. A file that cannot be understood is renamed aside
 /// (never deleted) and the store starts empty; a failed write is reported and retried on the next save.
+/// When the old file can be neither read nor kept aside, the store never writes over it: the session
+/// plays on from defaults in memory, so a passing fault (a locked or unreadable file) cannot cost the
+/// player the progress it holds.
 /// </summary>
 public sealed class FilePrefsStore : PrefsStore
 {
     private readonly TimeProvider clock;
+    private readonly Func<string, string> readFile;
     private bool writeFailing;
+    private bool protectingUnreadableFile;
 
     /// <summary>Opens the store kept in <paramref name="path"/>; a missing file is an empty store.</summary>
     public FilePrefsStore(string path)
@@ -19,11 +24,12 @@ public sealed class FilePrefsStore : PrefsStore
     {
     }
 
-    /// <summary>As <see cref="FilePrefsStore(string)"/>, with the clock that stamps a set-aside file.</summary>
-    internal FilePrefsStore(string path, TimeProvider clock)
+    /// <summary>As <see cref="FilePrefsStore(string)"/>, with the clock that stamps a set-aside file and the reader of the file.</summary>
+    internal FilePrefsStore(string path, TimeProvider clock, Func<string, string>? readFile = null)
     {
         Path = System.IO.Path.GetFullPath(path);
         this.clock = clock;
+        this.readFile = readFile ?? File.ReadAllText;
         Load();
     }
 
@@ -33,6 +39,7 @@ public sealed class FilePrefsStore : PrefsStore
     /// <inheritdoc />
     protected override bool Persist(IReadOnlyDictionary<string, object> snapshot)
     {
+        if (protectingUnreadableFile) return false;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -56,11 +63,12 @@ public sealed class FilePrefsStore : PrefsStore
         try
         {
             if (!File.Exists(Path)) return;
-            text = File.ReadAllText(Path);
+            text = readFile(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read the prefs at '{Path}': {e.Message} Starting from defaults.");
+            Log.Error($"Could not read the prefs at '{Path}': {e.Message} Starting from defaults; this session's changes are not saved so the file is left as it is.");
+            protectingUnreadableFile = true;
             return;
         }
         if (PrefsDocument.TryRead(text, out var values, out var problem)) Restore(values);
@@ -78,7 +86,8 @@ public sealed class FilePrefsStore : PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The prefs at '{Path}' are unreadable ({problem}) and could not be moved to '{aside}': {e.Message} Starting from defaults; the next save replaces the file.");
+            Log.Error($"The prefs at '{Path}' are unreadable ({problem}) and could not be moved to '{aside}': {e.Message} Starting from defaults; this session's changes are not saved so the file is left as it is.");
+            protectingUnreadableFile = true;
             return;
         }
         Log.Warning($"The prefs at '{Path}' are unreadable ({problem}); kept them as '{aside}' and starting from defaults.");

@@ -153,4 +153,22 @@ public class FilePrefsStoreTests
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(5, new FilePrefsStore(path).GetInt("Level"));
     }
+
+    [Fact]
+    public void A_file_that_exists_but_cannot_be_read_is_never_written_over()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        const string progress = """{"GameData_PrefsKey":{"type":"string","value":"years of play"}}""";
+        File.WriteAllText(path, progress);
+        using var log = Log.Capture();
+
+        var store = new FilePrefsStore(path, TimeProvider.System, _ => throw new IOException("locked by another program"));
+        store.SetInt("Level", 5);
+        store.Save();
+
+        Assert.Equal(progress, File.ReadAllText(path));
+        Assert.Equal(5, store.GetInt("Level"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("locked by another program"));
+    }
 }
