@@ -1,3 +1,4 @@
+using StuntDrive.Platform.Diagnostics;
 using System.Collections;
 
 namespace StuntDrive.Platform.Runtime;
@@ -20,6 +21,7 @@ public sealed class RoutineScheduler
         if (owner is { IsActiveAndEnabled: false })
         {
             // Like a behaviour's callbacks, a routine needs a live, active owner to run at all.
+            Log.Warning($"A routine of {owner} was not started: the behaviour is not active and enabled.");
             routine.Stop();
             return routine;
         }

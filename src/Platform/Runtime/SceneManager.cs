@@ -49,7 +49,7 @@ public sealed class SceneManager
     public int IndexOf(string name) => registry.FindIndex(r => r.Name == name);
 
     /// <summary>Loads a scene in place of the loaded one at the end of this frame.</summary>
-    public void Load(string name) => pending = new SceneLoadOperation(Checked(name));
+    public void Load(string name) => Replace(new SceneLoadOperation(Checked(name)));
 
     /// <summary>Loads a scene by build index in place of the loaded one at the end of this frame.</summary>
     public void Load(int buildIndex)
@@ -65,7 +65,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadAsync(string name)
     {
         var op = new SceneLoadOperation(Checked(name));
-        pending = op;
+        Replace(op);
         return op;
     }
 
@@ -128,6 +128,14 @@ public sealed class SceneManager
         op.IsDone = true;
         op.RaiseCompleted();
         SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>A newer load wins; a scene built for an older one that never became active is thrown away.</summary>
+    private void Replace(SceneLoadOperation op)
+    {
+        if (pending?.Scene is { } abandoned)
+            foreach (var root in abandoned.RootObjects.ToArray()) engine.DestroyImmediate(root);
+        pending = op;
     }
 
     private string Checked(string name) =>

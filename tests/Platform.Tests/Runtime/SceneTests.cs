@@ -73,6 +73,23 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_load_requested_while_a_built_scene_waits_replaces_it_without_waking_it()
+    {
+        RegisterScenes();
+        var withheld = world.Engine.Scenes.LoadAsync("First");
+        withheld.AllowSceneActivation = false;
+        world.Frame();
+
+        world.Engine.Scenes.Load("Second");
+        world.Frame();
+
+        Assert.False(withheld.IsDone);
+        Assert.Equal("Second", world.Engine.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain(journal, j => j.StartsWith("First", StringComparison.Ordinal));
+        Assert.Single(world.Engine.FindAll<Manager>(includeInactive: true));
+    }
+
+    [Fact]
     public void Reload_builds_the_loaded_scene_again_by_build_index()
     {
         RegisterScenes();
