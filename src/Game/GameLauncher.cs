@@ -1,7 +1,7 @@
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
-using StuntDrive.scenes;
+using StuntDrive.Scenes;
 
 namespace StuntDrive;
 

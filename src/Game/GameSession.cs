@@ -4,7 +4,7 @@ using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
-using StuntDrive.scenes;
+using StuntDrive.Scenes;
 
 namespace StuntDrive;
 

@@ -1,6 +1,6 @@
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.scenes;
+namespace StuntDrive.Scenes;
 
 /// <summary>The game's scenes in build order, and the one a plain start opens.</summary>
 public static class GameScenes

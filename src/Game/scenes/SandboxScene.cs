@@ -1,7 +1,7 @@
 using System.Numerics;
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.scenes;
+namespace StuntDrive.Scenes;
 
 /// <summary>A small scene that shows the engine at work.</summary>
 public static class SandboxScene
