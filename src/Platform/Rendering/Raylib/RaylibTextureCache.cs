@@ -1,0 +1,95 @@
+using Raylib_cs;
+
+namespace StuntDrive.Platform.Rendering.Raylib;
+
+/// <summary>
+/// Keeps one GPU copy of each <see cref="Texture"/> drawn in the window: uploaded on first use,
+/// uploaded again when the texture's <see cref="Texture.Version"/> changes, and freed on
+/// <see cref="Dispose"/> (the render system does that when the engine shuts down). Only usable
+/// while the raylib window is open; headless runs never create one.
+/// </summary>
+public sealed class RaylibTextureCache : IDisposable
+{
+    private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private byte[] scratch = [];
+
+    /// <summary>Number of textures currently held on the GPU.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>
+    /// The uploaded copy of <paramref name="texture"/>, uploading it first if it is new or changed since
+    /// the last call. Use the result only for this frame's drawing; a later call may replace it.
+    /// </summary>
+    public Texture2D Get(Texture texture)
+    {
+        if (entries.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Gpu;
+            Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+        }
+        var gpu = Upload(texture);
+        entries[texture] = new Entry(gpu, texture.Version);
+        texture.DeviceHandle = gpu;
+        texture.DeviceVersion = texture.Version;
+        return gpu;
+    }
+
+    /// <summary>Frees the GPU copy of <paramref name="texture"/> now (for big pictures that are done with).</summary>
+    public void Release(Texture texture)
+    {
+        if (!entries.Remove(texture, out var entry)) return;
+        Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+        texture.DeviceHandle = null;
+        texture.DeviceVersion = -1;
+    }
+
+    /// <summary>Frees every GPU copy.</summary>
+    public void Dispose()
+    {
+        foreach (var (texture, entry) in entries)
+        {
+            Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+            texture.DeviceHandle = null;
+            texture.DeviceVersion = -1;
+        }
+        entries.Clear();
+    }
+
+    private unsafe Texture2D Upload(Texture texture)
+    {
+        int count = texture.Width * texture.Height * 4;
+        if (scratch.Length < count) scratch = new byte[count];
+        var pixels = texture.Pixels;
+        for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
+        {
+            var (r, g, b, a) = pixels[i].ToBytes();
+            scratch[o] = r;
+            scratch[o + 1] = g;
+            scratch[o + 2] = b;
+            scratch[o + 3] = a;
+        }
+        Texture2D gpu;
+        fixed (byte* data = scratch)
+        {
+            gpu = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+        if (texture.Smooth)
+        {
+            // Mipmaps keep far-away checkers and icons drawn small from shimmering.
+            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
+            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private readonly record struct Entry(Texture2D Gpu, int Version);
+}
