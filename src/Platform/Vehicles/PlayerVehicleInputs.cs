@@ -1,0 +1,67 @@
+using StuntDrive.Platform.Input;
+
+namespace StuntDrive.Platform.Vehicles;
+
+/// <summary>
+/// The player's driving controls: the HUD's hold buttons (pedals, steering, handbrake, nitro) plus the
+/// keyboard (W/S/A/D or arrows, Space handbrake, Shift nitro) and the first gamepad (left stick, right
+/// trigger throttle, left trigger brake, A handbrake, right shoulder nitro). Whatever is pressed
+/// hardest wins, so a button and a key never fight.
+/// </summary>
+public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSource
+{
+    /// <summary>The on-screen throttle pedal is held.</summary>
+    public bool GasHeld { get; set; }
+
+    /// <summary>The on-screen brake pedal is held (it reverses once the car stands).</summary>
+    public bool BrakeHeld { get; set; }
+
+    /// <summary>The on-screen steer-left button is held.</summary>
+    public bool LeftHeld { get; set; }
+
+    /// <summary>The on-screen steer-right button is held.</summary>
+    public bool RightHeld { get; set; }
+
+    /// <summary>The on-screen handbrake button is held.</summary>
+    public bool HandbrakeHeld { get; set; }
+
+    /// <summary>The on-screen nitro button is held.</summary>
+    public bool NitroHeld { get; set; }
+
+    /// <summary>Lets go of every on-screen button (after a respawn, or when the HUD hides them).</summary>
+    public void ReleaseAll()
+    {
+        GasHeld = BrakeHeld = LeftHeld = RightHeld = HandbrakeHeld = NitroHeld = false;
+    }
+
+    /// <inheritdoc />
+    public VehicleInputs ReadInputs() => Read();
+
+    /// <summary>The combined controls of buttons, keyboard and gamepad now.</summary>
+    public VehicleInputs Read()
+    {
+        float throttle = Held(GasHeld);
+        float brake = Held(BrakeHeld);
+        float handbrake = Held(HandbrakeHeld);
+        float steering = Held(RightHeld) - Held(LeftHeld);
+        bool nitro = NitroHeld;
+        if (devices != null)
+        {
+            throttle = Math.Max(throttle, Math.Max(KeyHeld(Key.W, Key.Up), devices.GetGamepadAxis(0, GamepadAxis.RightTrigger)));
+            brake = Math.Max(brake, Math.Max(KeyHeld(Key.S, Key.Down), devices.GetGamepadAxis(0, GamepadAxis.LeftTrigger)));
+            handbrake = Math.Max(handbrake, Math.Max(KeyHeld(Key.Space), devices.GetGamepadButton(0, GamepadButton.A) ? 1f : 0f));
+            float keys = KeyHeld(Key.D, Key.Right) - KeyHeld(Key.A, Key.Left);
+            float stick = devices.GetGamepadAxis(0, GamepadAxis.LeftX);
+            steering = Strongest(Strongest(steering, keys), stick);
+            nitro |= devices.GetKey(Key.LeftShift) || devices.GetKey(Key.RightShift)
+                || devices.GetGamepadButton(0, GamepadButton.RightShoulder);
+        }
+        return new VehicleInputs(throttle, brake, handbrake, steering, nitro).Clamped();
+    }
+
+    private float KeyHeld(Key key, Key alternative = Key.None) => devices!.GetKey(key) || devices.GetKey(alternative) ? 1f : 0f;
+
+    private static float Held(bool held) => held ? 1f : 0f;
+
+    private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+}

@@ -1,0 +1,62 @@
+namespace StuntDrive.Platform.Vehicles;
+
+/// <summary>
+/// Engine and brakes as accelerations, so a heavier car keeps its feel: full pull from standstill,
+/// fading to nothing at the speed cap (the pull falls with the square of the share of the cap
+/// reached), a slower reverse gear, and brakes that stop the car in about three seconds from 150 km/h.
+/// </summary>
+public sealed class Powertrain
+{
+    /// <summary>Acceleration at full throttle from standstill, m/s².</summary>
+    public float Acceleration { get; set; } = 10.5f;
+
+    /// <summary>Acceleration in reverse, m/s².</summary>
+    public float ReverseAcceleration { get; set; } = 6f;
+
+    /// <summary>Top speed in reverse, km/h.</summary>
+    public float MaxReverseSpeed { get; set; } = 40f;
+
+    /// <summary>Deceleration at full brake, m/s².</summary>
+    public float BrakeDeceleration { get; set; } = 14f;
+
+    /// <summary>Engine braking when coasting in gear, m/s².</summary>
+    public float EngineBraking { get; set; } = 0.6f;
+
+    /// <summary>Extra acceleration while nitro burns, m/s².</summary>
+    public float NitroAcceleration { get; set; } = 8f;
+
+    /// <summary>How far past the speed cap nitro may push, as a share of the cap.</summary>
+    public float NitroOverspeed { get; set; } = 0.15f;
+
+    /// <summary>Forward speeds (m/s) below this count as standing, so the brake pedal selects reverse.</summary>
+    public float StandstillSpeed { get; set; } = 1f;
+
+    /// <summary>
+    /// Drive acceleration (m/s², negative backwards) for the pedals at a signed forward speed in m/s,
+    /// with the cap <paramref name="maxSpeedKmh"/>; nitro adds its boost while it burns.
+    /// </summary>
+    public float DriveAcceleration(float throttle, bool reversing, float forwardSpeed, float maxSpeedKmh, bool nitro)
+    {
+        if (reversing)
+        {
+            float back = Math.Max(0f, -forwardSpeed) / (MaxReverseSpeed / 3.6f);
+            return -ReverseAcceleration * throttle * Math.Max(0f, 1f - back * back);
+        }
+        float cap = maxSpeedKmh / 3.6f;
+        float share = Math.Max(0f, forwardSpeed) / cap;
+        float pull = Acceleration * throttle * Math.Max(0f, 1f - share * share);
+        if (nitro)
+        {
+            float boostCap = cap * (1f + NitroOverspeed);
+            pull += NitroAcceleration * Math.Clamp((boostCap - Math.Max(0f, forwardSpeed)) / (boostCap * 0.05f), 0f, 1f);
+        }
+        return pull;
+    }
+
+    /// <summary>
+    /// Which way the pedals drive: the brake pedal reverses once the car stands (or rolls back), and
+    /// the throttle drives forward again.
+    /// </summary>
+    public bool WantsReverse(float throttle, float brake, float forwardSpeed) =>
+        throttle <= 0f && brake > 0f && forwardSpeed < StandstillSpeed;
+}

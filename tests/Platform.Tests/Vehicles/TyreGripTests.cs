@@ -1,0 +1,69 @@
+using StuntDrive.Platform.Vehicles;
+
+namespace StuntDrive.Platform.Tests.Vehicles;
+
+public class TyreGripTests
+{
+    private const float Step = 0.02f;
+    private const float Load = 3000f;
+    private const float Share = 300f;
+
+    [Fact]
+    public void ParkedOnASlopeTheTyresHoldTheCarWithoutCreeping()
+    {
+        // A quarter of a car on a 15° slope: gravity pulls it downhill along the tyre every step.
+        var tyre = new TyreGrip();
+        float downhill = 9.81f * MathF.Sin(15f * MathF.PI / 180f);
+        float speed = 0f, travelled = 0f;
+        for (int i = 0; i < 500; i++)
+        {
+            speed -= downhill * Step;
+            var f = tyre.Solve(new TyreContact(speed, 0f, Load, Share, 0f, 0f, 0f, Holding: true), Step);
+            speed += f.Forward / Share * Step;
+            travelled += speed * Step;
+        }
+        Assert.InRange(MathF.Abs(travelled), 0f, 0.005f);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f)]
+    [InlineData(0.3f, 0f)]
+    [InlineData(-12f, 4f)]
+    [InlineData(5f, -0.2f)]
+    public void BrakingAndGripNeverPushTheContactPastStandstill(float forwardSpeed, float sideSpeed)
+    {
+        var tyre = new TyreGrip();
+        var f = tyre.Solve(new TyreContact(forwardSpeed, sideSpeed, Load, Share, 0f, 1e6f, 0f, Holding: true), Step);
+        float forwardAfter = forwardSpeed + f.Forward / Share * Step;
+        float sideAfter = sideSpeed + f.Side / Share * Step;
+        Assert.True(forwardAfter * forwardSpeed >= -1e-4f, $"forward speed flipped to {forwardAfter}");
+        Assert.True(sideAfter * sideSpeed >= -1e-4f, $"side speed flipped to {sideAfter}");
+    }
+
+    [Fact]
+    public void DemandsPastTheGripAreCutToTheFrictionEllipse()
+    {
+        var tyre = new TyreGrip();
+        var f = tyre.Solve(new TyreContact(40f, 15f, Load, Share, 20000f, 0f, 0f, Holding: false), Step);
+        float ex = f.Forward / (Load * tyre.ForwardFriction), ey = f.Side / (Load * tyre.SidewaysFriction);
+        Assert.True(f.Sliding);
+        Assert.InRange(ex * ex + ey * ey, 0f, 1.0001f);
+    }
+
+    [Fact]
+    public void TheHandbrakeLetsTheTyreSlideSideways()
+    {
+        var tyre = new TyreGrip();
+        var rolling = tyre.Solve(new TyreContact(25f, 6f, Load, Share, 0f, 0f, 0f, Holding: false), Step);
+        var locked = tyre.Solve(new TyreContact(25f, 6f, Load, Share, 0f, 0f, 1f, Holding: false), Step);
+        Assert.True(MathF.Abs(locked.Side) < MathF.Abs(rolling.Side) * 0.5f);
+        Assert.True(locked.Forward < 0f, "a locked wheel slows the car");
+    }
+
+    [Fact]
+    public void ATyreInTheAirPassesNoForce()
+    {
+        var f = new TyreGrip().Solve(new TyreContact(30f, 5f, 0f, Share, 5000f, 0f, 0f, false), Step);
+        Assert.Equal(default, f);
+    }
+}
