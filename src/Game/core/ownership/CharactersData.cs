@@ -1,0 +1,19 @@
+using System.Text.Json.Serialization;
+
+namespace StuntDrive.core;
+
+/// <summary>
+/// The player's saved on-foot characters: which are unlocked, by character number. A stored record
+/// must carry its list; one without it cannot be read and is set aside like any unreadable record.
+/// </summary>
+public sealed class CharactersData : DataBase<CharactersData>
+{
+    [JsonInclude, JsonRequired]
+    private bool[] UnlockedCharacters = [true, false, false, false];
+
+    /// <summary>True when character <paramref name="index"/> is unlocked.</summary>
+    public bool IsUnlocked(int index) => UnlockedCharacters[index];
+
+    /// <summary>Unlocks character <paramref name="index"/>; the caller saves.</summary>
+    public void Unlock(int index) => UnlockedCharacters[index] = true;
+}

@@ -1,0 +1,43 @@
+using System.Text.Json.Serialization;
+
+namespace StuntDrive.core;
+
+/// <summary>The progression of one mode inside <see cref="GameData"/>: its levels and the one to play next.</summary>
+public sealed class ModesData
+{
+    /// <summary>The mode this entry belongs to.</summary>
+    public GameModes ModeType;
+
+    /// <summary>The mode is available.</summary>
+    public bool IsUnlocked;
+
+    /// <summary>The last level of the mode has been completed.</summary>
+    public bool IsCompleted;
+
+    /// <summary>The level to play next, 1-based.</summary>
+    public int SelectedLevel = 1;
+
+    /// <summary>Number of levels (the length of <see cref="Levels"/>).</summary>
+    public int MaxLevels;
+
+    /// <summary>The levels; index 0 is level 1.</summary>
+    public LevelsData[] Levels = [];
+
+    /// <summary>The entry of <paramref name="mode"/>, <paramref name="unlocked"/> or not, holding <paramref name="levels"/>.</summary>
+    public ModesData(GameModes mode, bool unlocked, LevelsData[] levels)
+    {
+        ModeType = mode;
+        IsUnlocked = unlocked;
+        Levels = levels;
+        MaxLevels = levels.Length;
+    }
+
+    // Saved modes are read into an empty locked entry, then their stored keys are applied.
+    [JsonConstructor]
+    private ModesData()
+    {
+    }
+
+    /// <summary>True while a level after the selected one exists.</summary>
+    public bool MoreLevelsAvailable => SelectedLevel < MaxLevels;
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Storage;
+
+namespace StuntDrive.core;
+
+/// <summary>The session's instance of one record type and the way it is read from and written to the store.</summary>
+internal sealed class RecordSlot<T>(IPrefsStore store, TimeProvider clock) where T : DataBase<T>, new()
+{
+    private static readonly string Key = DataBase<T>.Data_Key;
+    private T? m_Data;
+
+    public T Instance
+    {
+        get
+        {
+            if (m_Data is null) Load();
+            return m_Data!;
+        }
+    }
+
+    public void Load()
+    {
+        if (store.HasKey(Key))
+        {
+            var stored = store.GetString(Key);
+            if (JsonRecords.TryDeserialize<T>(stored, out var record, out var error))
+            {
+                m_Data = record;
+                Log.Info($"{Key} ------ Loaded \n\n {store.GetString(Key)}");
+                return;
+            }
+            // Starting over silently would throw away the player's progress; keep the text for repair.
+            var backupKey = KeepAside(stored);
+            Log.Warning($"{Key} ------ Unreadable ({error}); kept as {backupKey}, starting from the default record");
+        }
+        else
+        {
+            Log.Info($"{Key} ------ Not Found!");
+        }
+        m_Data = new T();
+        Save();
+    }
+
+    public void Save()
+    {
+        store.SetString(Key, JsonRecords.Serialize(Instance));
+        Log.Info($"{Key} ------ Saved \n\n {store.GetString(Key)}");
+    }
+
+    public void Override_Data(T value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        m_Data = value;
+        Save();
+    }
+
+    private string KeepAside(string stored)
+    {
+        var stamp = clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var backupKey = $"{Key}.bad.{stamp}";
+        for (var n = 2; store.HasKey(backupKey); n++) backupKey = $"{Key}.bad.{stamp}-{n}";
+        store.SetString(backupKey, stored);
+        return backupKey;
+    }
+}
