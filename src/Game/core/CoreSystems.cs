@@ -1,7 +1,7 @@
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>Adds the game's session state to an engine: the saved records, the scene managers' registry and scene navigation.</summary>
 public static class CoreSystems

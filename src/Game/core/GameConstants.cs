@@ -1,6 +1,6 @@
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>Tags, layers and limits every mode shares.</summary>
 public static class GameConstants

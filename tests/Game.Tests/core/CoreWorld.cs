@@ -1,10 +1,10 @@
-using StuntDrive.core;
+using StuntDrive.Core;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 
-namespace StuntDrive.Game.Tests.core;
+namespace StuntDrive.Game.Tests.Core;
 
 /// <summary>A headless engine with the game's session state on an in-memory store, whose clock stands still.</summary>
 internal sealed class CoreWorld

@@ -1,7 +1,7 @@
-using StuntDrive.core;
+using StuntDrive.Core;
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.Game.Tests.core;
+namespace StuntDrive.Game.Tests.Core;
 
 public class OwnershipTests
 {

@@ -1,6 +1,6 @@
-using StuntDrive.core;
+using StuntDrive.Core;
 
-namespace StuntDrive.Game.Tests.core;
+namespace StuntDrive.Game.Tests.Core;
 
 public class ProgressionTests
 {

@@ -1,9 +1,9 @@
-using StuntDrive.core;
+using StuntDrive.Core;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 
-namespace StuntDrive.Game.Tests.core;
+namespace StuntDrive.Game.Tests.Core;
 
 public class RecordStorageTests
 {

@@ -1,4 +1,4 @@
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>The game's scenes; each value's name is the registered name of its scene.</summary>
 public enum AllScenes

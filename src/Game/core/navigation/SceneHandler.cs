@@ -1,6 +1,6 @@
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// Loads the game's scenes by their <see cref="AllScenes"/> name and remembers the scene before the

@@ -1,4 +1,4 @@
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>The cars of the catalogue, by car number; a display name is the value's name with blanks for underscores.</summary>
 public enum CarName

@@ -1,6 +1,6 @@
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// One car of a scene's catalogue, authored with the scene: its name, the templates of its career and

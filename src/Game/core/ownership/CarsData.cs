@@ -1,4 +1,4 @@
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// The player's saved cars: the line-up driven in the career (newest choice first, at most

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>Ownership of one car inside <see cref="CarsData"/>, with the rewarded ads still to watch for cars unlocked that way.</summary>
 public sealed class CarsUnlockng

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// The player's saved on-foot characters: which are unlocked, by character number. A stored record

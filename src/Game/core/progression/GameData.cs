@@ -1,4 +1,4 @@
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// The player's main saved record: coins, sky themes, the selected mode and per mode its levels. Only

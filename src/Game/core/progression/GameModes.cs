@@ -1,4 +1,4 @@
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>The three ways to play, chosen in the main menu; saved as their numbers.</summary>
 public enum GameModes

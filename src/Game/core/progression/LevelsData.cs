@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// One level of a mode inside <see cref="GameData"/>: unlock, completion and the task to play next.

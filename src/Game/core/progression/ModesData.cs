@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>The progression of one mode inside <see cref="GameData"/>: its levels and the one to play next.</summary>
 public sealed class ModesData

@@ -1,6 +1,6 @@
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// Base of a saved record. A game session keeps one live instance per record type (in

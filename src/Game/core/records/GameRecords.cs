@@ -1,7 +1,7 @@
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// The game state that outlives scene loads for one session: the saved records (reached through

@@ -2,7 +2,7 @@ using System.Globalization;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Storage;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>The session's instance of one record type and the way it is read from and written to the store.</summary>
 internal sealed class RecordSlot<T>(IPrefsStore store, TimeProvider clock) where T : DataBase<T>, new()

@@ -1,6 +1,6 @@
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>The registered scene managers of one engine, one per manager type (see <see cref="SingletonX{T}"/>).</summary>
 public sealed class SceneSingletons : EngineSystem

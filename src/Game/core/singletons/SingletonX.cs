@@ -1,6 +1,6 @@
 using StuntDrive.Platform.Runtime;
 
-namespace StuntDrive.core;
+namespace StuntDrive.Core;
 
 /// <summary>
 /// Base of a scene's manager (the mode controllers and HUD managers). <see cref="Instance"/> gives the
