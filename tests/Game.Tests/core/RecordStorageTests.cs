@@ -121,6 +121,32 @@ public class RecordStorageTests
     }
 
     [Fact]
+    public void A_saved_record_is_on_disk_at_the_end_of_the_frame()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "stuntdrive-records-" + Guid.NewGuid());
+        try
+        {
+            var path = Path.Combine(folder, "prefs.json");
+            var engine = new Engine();
+            var prefs = new FilePrefsStore(path);
+            engine.AddSystem(new PrefsSystem(prefs));
+            CoreSystems.AddTo(engine, prefs);
+
+            GameData.Instance(engine).Coins = 75;
+            GameData.Save(engine);
+            engine.RunFrame(0.02f);
+
+            var reopened = new Engine();
+            CoreSystems.AddTo(reopened, new FilePrefsStore(path));
+            Assert.Equal(75, GameData.Instance(reopened).Coins);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Override_replaces_the_shared_record_and_load_brings_back_what_was_stored()
     {
         var world = new CoreWorld();

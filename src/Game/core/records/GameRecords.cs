@@ -5,8 +5,8 @@ namespace StuntDrive.Core;
 
 /// <summary>
 /// The game state that outlives scene loads for one session: the saved records (reached through
-/// <see cref="DataBase{T}"/>, e.g. <c>GameData.Instance(Engine)</c>) and the playable car, which is
-/// deliberately not saved. Nothing is written on pause or exit; records are saved by whoever changes them.
+/// <see cref="DataBase{T}"/>, e.g. <c>GameData.Instance(Engine)</c>) and the playable car and career play count,
+/// which are deliberately not saved. Nothing is written on pause or exit; records are saved by whoever changes them.
 /// </summary>
 public sealed class GameRecords : EngineSystem
 {
@@ -26,6 +26,9 @@ public sealed class GameRecords : EngineSystem
     /// Car 0 at the start of every session, whatever the saved line-up says.
     /// </summary>
     public int SelectedPlayableCar { get; set; }
+
+    /// <summary>Career levels played in this session; paces how often a trial car is offered. 0 at the start of every session.</summary>
+    public int LevelPlayedCount { get; set; }
 
     internal RecordSlot<T> Slot<T>() where T : DataBase<T>, new()
     {
