@@ -1,3 +1,4 @@
+using StuntDrive.Core;
 using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Hosting;
@@ -42,6 +43,7 @@ public sealed class GameSession
     {
         var engine = new Engine(input, options.Seed);
         engine.AddSystem(new PrefsSystem(Prefs));
+        CoreSystems.AddTo(engine, Prefs);
         engine.AddSystem(new DeviceInfo(offline: options.Offline));
         GameScenes.Register(engine.Scenes);
         engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);
