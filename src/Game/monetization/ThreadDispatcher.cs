@@ -1,0 +1,33 @@
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Storage;
+
+namespace StuntDrive.Monetization;
+
+/// <summary>
+/// Moves the ad and analytics callbacks onto the main thread. Actions are queued under a lock from any thread
+/// and run in order once per frame, after all per-frame updates (on the engine's main-thread queue). An action
+/// that throws is reported and the rest still run: in debug mode to the log as an exception, otherwise to the
+/// game-analytics error log as "Dispatcher : " and the exception text.
+/// </summary>
+public sealed class ThreadDispatcher : EngineSystem
+{
+    /// <summary>Queues <paramref name="action"/> for the main thread; safe from any thread.</summary>
+    public void Enqueue(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Engine.MainThread.Enqueue(() => Run(action));
+    }
+
+    private void Run(Action action)
+    {
+        try { action(); }
+        catch (Exception e)
+        {
+            var prefs = Engine.TryGetSystem<PrefsSystem>()?.Store;
+            var analytics = Engine.TryGetSystem<AnalyticsManager>();
+            if ((prefs != null && AdConstants.IsDebugBuild(prefs)) || analytics == null) Log.Exception(e, "Dispatcher");
+            else analytics.LogError("Dispatcher : " + e);
+        }
+    }
+}
