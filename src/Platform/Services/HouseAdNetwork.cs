@@ -27,6 +27,9 @@ public sealed class HouseAdNetwork : IDisposable
         foreach (var kind in Enum.GetValues<HouseAdKind>()) slots[kind] = new Slot();
     }
 
+    /// <summary>The full-screen slot this network shows its ads on.</summary>
+    public HouseAdScreen Screen => screen;
+
     /// <summary>The network's name.</summary>
     public string Name { get; }
 
