@@ -1,0 +1,41 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace StuntDrive.Platform.Physics;
+
+/// <summary>
+/// The world's pair filters: the layer matrix before the exact test, and after it the trigger rule
+/// (record the overlap, push nothing) and the edge filter that keeps wheels and bodies from snagging
+/// on the inner edges of road meshes.
+/// </summary>
+internal sealed class PhysicsFilters : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly PhysicsSystem system;
+    private readonly ContactReporter reporter;
+    private readonly TriangleEdgeCollisionFilter edges = new();
+
+    public PhysicsFilters(PhysicsSystem system, ContactReporter reporter)
+    {
+        this.system = system;
+        this.reporter = reporter;
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
+        if (!system.TryGetOwner(a, out var ca) || !system.TryGetOwner(b, out var cb)) return false;
+        return system.CollisionMatrix.Collides(ca.GameObject.Layer, cb.GameObject.Layer);
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!system.TryGetOwner(shapeA, out var ca) || !system.TryGetOwner(shapeB, out var cb)) return false;
+        if (ca.IsTrigger || cb.IsTrigger)
+        {
+            if (penetration >= 0f) reporter.RecordTrigger(ca, cb);
+            return false;
+        }
+        return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+    }
+}
