@@ -1,0 +1,186 @@
+using System.Numerics;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.UI.Pointers;
+
+namespace StuntDrive.Platform.UI.Widgets;
+
+/// <summary>
+/// The shared part of buttons and hold buttons: a rounded face with a label or icon, normal, pressed and
+/// disabled looks, and a bound key or gamepad button (pad 0) that presses it like a pointer does. The
+/// bound key is printed in a badge on the face.
+/// </summary>
+public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
+{
+    private int pointersDown;
+    private bool bindingHeld;
+    private bool wasPressed;
+    private Key boundKey;
+    private GamepadButton? boundButton;
+    private string? keyHint;
+    private string? padHint;
+
+    /// <summary>While false the widget ignores pointers and keys and shows its disabled look.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Text on the face (none when null).</summary>
+    public string? Label { get; set; }
+
+    /// <summary>Picture on the face, left of the label when both are set.</summary>
+    public Texture? Icon { get; set; }
+
+    /// <summary>Label size in reference units (the theme's large size when null).</summary>
+    public float? FontSize { get; set; }
+
+    /// <summary>Face colour at rest (the theme's button colour when null).</summary>
+    public Color? NormalColor { get; set; }
+
+    /// <summary>Face colour while held (the theme's pressed colour when null).</summary>
+    public Color? PressedColor { get; set; }
+
+    /// <summary>Face colour while not interactable (the theme's disabled colour when null).</summary>
+    public Color? DisabledColor { get; set; }
+
+    /// <summary>Label colour (the theme's button text colour when null).</summary>
+    public Color? LabelColor { get; set; }
+
+    /// <summary>Corner radius in reference units (the theme's when null; half the height gives a pill).</summary>
+    public float? CornerRadius { get; set; }
+
+    /// <summary>Whether the bound key is printed on the face.</summary>
+    public bool ShowKeyHint { get; set; } = true;
+
+    /// <summary>Keyboard key that presses the widget (<see cref="Key.None"/>: none).</summary>
+    public Key BoundKey
+    {
+        get => boundKey;
+        set
+        {
+            boundKey = value;
+            keyHint = value == Key.None ? null : KeyNames.Of(value);
+        }
+    }
+
+    /// <summary>Gamepad button (pad 0) that presses the widget, or null.</summary>
+    public GamepadButton? BoundGamepadButton
+    {
+        get => boundButton;
+        set
+        {
+            boundButton = value;
+            padHint = value is { } b ? KeyNames.Of(b) : null;
+        }
+    }
+
+    /// <summary>True while a pointer or the bound key holds the widget down.</summary>
+    public bool IsPressed => pointersDown > 0 || bindingHeld;
+
+    bool IPointerHandler.AcceptsPointers => Interactable;
+
+    bool IKeyBound.BindingHeld => bindingHeld;
+
+    /// <summary>The widget went from released to held.</summary>
+    protected virtual void OnPressed() { }
+
+    /// <summary>The widget went from held to released; <paramref name="completed"/> when the release was a click (not a cancel).</summary>
+    protected virtual void OnReleased(bool completed) { }
+
+    /// <summary>A pointer went down and came up on the widget, or the bound key was pressed and released.</summary>
+    protected virtual void OnClicked() { }
+
+    void IPointerHandler.OnPointerDown(in PointerEvent e)
+    {
+        pointersDown++;
+        UpdatePressed(false);
+    }
+
+    void IPointerHandler.OnPointerUp(in PointerEvent e)
+    {
+        if (pointersDown > 0) pointersDown--;
+        UpdatePressed(false);
+    }
+
+    void IPointerHandler.OnClick(in PointerEvent e)
+    {
+        if (Interactable) OnClicked();
+    }
+
+    void IKeyBound.PollBinding(InputState input)
+    {
+        bool held = Interactable && IsActiveAndEnabled &&
+                    ((boundKey != Key.None && input.GetKey(boundKey)) || (boundButton is { } b && input.GetGamepadButton(0, b)));
+        if (held == bindingHeld) return;
+        bindingHeld = held;
+        bool click = !held && Interactable && IsActiveAndEnabled;
+        UpdatePressed(click);
+        if (click) OnClicked();
+    }
+
+    void IKeyBound.ReleaseBinding()
+    {
+        bindingHeld = false;
+        UpdatePressed(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        pointersDown = 0;
+        bindingHeld = false;
+        UpdatePressed(false);
+    }
+
+    /// <inheritdoc />
+    protected internal override void Paint(PaintContext c)
+    {
+        var theme = c.Theme;
+        var painter = c.Painter;
+        bool pressed = IsPressed && Interactable;
+        var face = !Interactable ? DisabledColor ?? theme.ButtonDisabled : pressed ? PressedColor ?? theme.ButtonPressed : NormalColor ?? theme.Button;
+        var rect = c.Rect;
+        float radius = Math.Min((CornerRadius ?? theme.CornerRadius) * c.Scale, Math.Min(rect.Width, rect.Height) * 0.5f);
+        float lift = MathF.Round(4f * c.Scale);
+        if (pressed) rect = rect with { Y = rect.Y + lift * 0.75f };
+        else painter.FillRect(rect with { Y = rect.Y + lift }, radius, face * 0.55f);
+        painter.FillRect(rect, radius, face);
+        painter.StrokeRect(rect, radius, theme.BorderWidth * c.Scale, theme.PanelBorder);
+
+        var labelColor = Interactable ? LabelColor ?? theme.ButtonText : theme.ButtonDisabledText;
+        float size = FontSize ?? theme.TextLarge;
+        var content = rect;
+        if (Icon != null)
+        {
+            float side = Math.Min(rect.Height * 0.62f, rect.Width * 0.62f);
+            float textWidth = Label != null ? painter.MeasureText(Label, FontWeight.Bold, size * c.Scale).X + side * 0.25f : 0f;
+            float x = rect.Center.X - (side + textWidth) * 0.5f;
+            painter.DrawImage(Icon, new Rect(x, rect.Center.Y - side * 0.5f, side, side), Interactable ? Color.White : Color.White.WithAlpha(0.5f));
+            content = UI.Rect.FromMinMax(new Vector2(x + side * 1.25f, rect.Y), rect.Max);
+        }
+        if (Label != null)
+            painter.DrawText(Label, content, c.Text(size, labelColor, Icon != null ? TextAlignment.Left : TextAlignment.Center));
+
+        var hint = Engine.Input.IsGamepadConnected(0) ? padHint ?? keyHint : keyHint ?? padHint;
+        if (ShowKeyHint && hint != null) PaintKeyBadge(c, rect, hint);
+    }
+
+    private static void PaintKeyBadge(PaintContext c, Rect face, string hint)
+    {
+        var theme = c.Theme;
+        float size = theme.TextSmall * c.Scale;
+        float height = size * 1.35f;
+        float width = Math.Max(height, c.Painter.MeasureText(hint, FontWeight.Bold, size).X + size * 0.8f);
+        var badge = new Rect(face.Right - width * 0.75f, face.Y - height * 0.35f, width, height);
+        c.Painter.FillRect(badge with { Y = badge.Y + 2f * c.Scale }, height * 0.3f, theme.TextShadow);
+        c.Painter.FillRect(badge, height * 0.3f, theme.KeyBadge);
+        c.Painter.DrawText(hint, badge, new TextStyle(FontWeight.Bold, size, TextAlignment.Center, theme.KeyBadgeText));
+    }
+
+    private void UpdatePressed(bool completed)
+    {
+        bool now = IsPressed;
+        if (now == wasPressed) return;
+        wasPressed = now;
+        if (now) OnPressed();
+        else OnReleased(completed);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.UI.Widgets;
+
+namespace StuntDrive.Platform.Tests.UI;
+
+public class BoundKeyTests
+{
+    [Fact]
+    public void A_bound_key_or_gamepad_button_clicks_once_per_press_and_release()
+    {
+        var ui = new UiWorld();
+        var button = ui.Add<Button>("Pause", new Vector2(100, 100), new Vector2(80, 80));
+        button.BoundKey = Key.Escape;
+        button.BoundGamepadButton = GamepadButton.Start;
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        ui.Input.Hold(Key.Escape);
+        ui.Frame(3);
+        Assert.True(button.IsPressed);
+        Assert.Equal(0, clicks);
+        ui.Input.Release(Key.Escape);
+        ui.Frame();
+        ui.Input.SetGamepadButton(0, GamepadButton.Start, true);
+        ui.Frame();
+        ui.Input.SetGamepadButton(0, GamepadButton.Start, false);
+        ui.Frame();
+
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void Bound_keys_do_nothing_on_buttons_that_are_not_interactable_or_hidden()
+    {
+        var ui = new UiWorld();
+        var button = ui.Add<Button>("Go", new Vector2(100, 100), new Vector2(80, 80));
+        button.BoundKey = Key.Enter;
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        button.Interactable = false;
+        ui.Input.Tap(Key.Enter);
+        ui.Frame(2);
+        button.Interactable = true;
+        button.Rect.Visible = false;
+        ui.Input.Tap(Key.Enter);
+        ui.Frame(2);
+
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_hold_button_holds_while_its_key_or_any_pointer_is_down_and_lets_go_when_hidden()
+    {
+        var ui = new UiWorld();
+        var gas = ui.Add<HoldButton>("Gas", new Vector2(1150, 600), new Vector2(120, 160));
+        gas.BoundKey = Key.W;
+        var events = new List<string>();
+        gas.Down += () => events.Add("down");
+        gas.Up += () => events.Add("up");
+
+        ui.Input.SetFinger(0, new Vector2(1150, 600));
+        ui.Frame();
+        ui.Input.Hold(Key.W);
+        ui.Frame();
+        ui.Input.LiftFinger(0);
+        ui.Frame();
+        Assert.True(gas.Pressed);
+        ui.Input.Release(Key.W);
+        ui.Frame();
+        Assert.False(gas.Pressed);
+
+        ui.Input.Hold(Key.W);
+        ui.Frame();
+        gas.Rect.Visible = false;
+        ui.Frame();
+        Assert.False(gas.Pressed);
+
+        Assert.Equal(["down", "up", "down", "up"], events);
+    }
+
+    [Fact]
+    public void A_hold_button_disabled_while_held_by_a_finger_lets_go()
+    {
+        var ui = new UiWorld();
+        var brake = ui.Add<HoldButton>("Brake", new Vector2(130, 600), new Vector2(120, 160));
+        int ups = 0;
+        brake.Up += () => ups++;
+
+        ui.Input.SetFinger(1, new Vector2(130, 600));
+        ui.Frame();
+        brake.Interactable = false;
+        ui.Frame();
+        brake.Interactable = true;
+        ui.Frame(2);
+
+        Assert.False(brake.Pressed);
+        Assert.Equal(1, ups);
+    }
+}
