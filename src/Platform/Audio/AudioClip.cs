@@ -45,11 +45,11 @@ public sealed class AudioClip
     public static AudioClip Wrap(string name, float[] samples, int channels, int sampleRate) =>
         new(name, samples, channels, sampleRate);
 
-    /// <summary>A clip from signed 16-bit PCM (interleaved when stereo).</summary>
+    /// <summary>A clip from signed 16-bit PCM (interleaved when stereo); 32767 is full scale, as <see cref="WavWriter"/> writes it.</summary>
     public static AudioClip FromPcm16(string name, ReadOnlySpan<short> pcm, int channels, int sampleRate)
     {
         var data = new float[pcm.Length];
-        for (int i = 0; i < pcm.Length; i++) data[i] = pcm[i] / 32768f;
+        for (int i = 0; i < pcm.Length; i++) data[i] = Math.Max(-1f, pcm[i] / 32767f);
         return new(name, data, channels, sampleRate);
     }
 
