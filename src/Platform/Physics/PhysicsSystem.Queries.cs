@@ -14,6 +14,7 @@ public sealed partial class PhysicsSystem
     private List<RaycastHit>? queryHits;
     private List<Collider>? queryColliders;
     private JVector queryOrigin, queryDirection;
+    private readonly List<IDynamicTreeProxy> meshCandidates = new();
     private DynamicTree.RayCastFilterPre? rayPre;
     private DynamicTree.RayCastFilterPost? rayCollectAll;
     private DynamicTree.SweepCastFilterPre? sweepPre;
@@ -30,10 +31,14 @@ public sealed partial class PhysicsSystem
     {
         hit = default;
         if (!PrepareCast(ref direction, layerMask, hitTriggers, ignoreBody)) return false;
-        if (!world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), Limit(maxDistance), rayPre ??= AcceptsProxy, null, out var proxy, out var normal, out float lambda))
-            return false;
-        hit = MakeHit(proxy, origin + direction * lambda, normal.ToNumerics(), lambda);
-        return true;
+        float limit = Limit(maxDistance);
+        bool found = world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), limit, rayPre ??= AcceptsConvexProxy, null, out var proxy, out var normal, out float lambda);
+        if (found)
+        {
+            hit = MakeHit(proxy, origin + direction * lambda, normal.ToNumerics(), lambda);
+            limit = lambda;
+        }
+        return RaycastMeshes(origin, direction, limit, ref hit, null) || found;
     }
 
     /// <summary>True when the ray hits anything (see the overload with a hit).</summary>
@@ -48,8 +53,10 @@ public sealed partial class PhysicsSystem
         queryHits = results;
         queryOrigin = origin.ToJitter();
         queryDirection = direction.ToJitter();
-        world.DynamicTree.RayCast(queryOrigin, queryDirection, Limit(maxDistance), rayPre ??= AcceptsProxy, rayCollectAll ??= CollectRayHit, out _, out _, out _);
+        world.DynamicTree.RayCast(queryOrigin, queryDirection, Limit(maxDistance), rayPre ??= AcceptsConvexProxy, rayCollectAll ??= CollectRayHit, out _, out _, out _);
         queryHits = null;
+        RaycastHit unused = default;
+        RaycastMeshes(origin, direction, Limit(maxDistance), ref unused, results);
         KeepNearestPerCollider(results);
         return results.Count;
     }
@@ -95,6 +102,43 @@ public sealed partial class PhysicsSystem
     }
 
     private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? Math.Max(maxDistance, 0f) : float.MaxValue;
+
+    private bool AcceptsConvexProxy(IDynamicTreeProxy proxy) => proxy is not TriangleShape && AcceptsProxy(proxy);
+
+    /// <summary>Mesh triangles along the ray, tested by <see cref="TriangleRay"/>: the nearest closer than <paramref name="limit"/> into <paramref name="best"/>, or every one into <paramref name="all"/>.</summary>
+    private bool RaycastMeshes(Vector3 origin, Vector3 direction, float limit, ref RaycastHit best, List<RaycastHit>? all)
+    {
+        meshCandidates.Clear();
+        if (limit < float.MaxValue)
+        {
+            var end = origin + direction * limit;
+            var box = new JBoundingBox(Vector3.Min(origin, end).ToJitter(), Vector3.Max(origin, end).ToJitter());
+            world.DynamicTree.Query(meshCandidates, in box);
+        }
+        else
+        {
+            var o = origin.ToJitter();
+            var d = direction.ToJitter();
+            world.DynamicTree.Query(meshCandidates, in o, in d);
+        }
+        bool found = false;
+        foreach (var proxy in meshCandidates)
+        {
+            if (proxy is not TriangleShape triangle || !AcceptsProxy(proxy)) continue;
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            if (!TriangleRay.Intersect(origin, direction, a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), out float distance, out var normal) || distance > limit) continue;
+            var hit = MakeHit(proxy, origin + direction * distance, normal, distance);
+            if (all != null) all.Add(hit);
+            else
+            {
+                best = hit;
+                limit = distance;
+            }
+            found = true;
+        }
+        meshCandidates.Clear();
+        return found;
+    }
 
     private bool AcceptsProxy(IDynamicTreeProxy proxy)
     {

@@ -76,4 +76,93 @@ public class TriggerAndContactEventTests
             w.Steps();
         }
     }
+
+    public enum ContactEnding { LiftedAway, ColliderDisabled, ObjectDestroyed }
+
+    [Theory]
+    [InlineData(ContactEnding.LiftedAway)]
+    [InlineData(ContactEnding.ColliderDisabled)]
+    [InlineData(ContactEnding.ObjectDestroyed)]
+    public void A_box_landing_on_a_road_mesh_touches_once_stays_while_resting_and_leaves_once(ContactEnding ending)
+    {
+        var w = new PhysicsWorld();
+        var journal = new List<(long Step, string Kind, string Receiver, string Other)>();
+        var floor = w.MeshFloor();
+        floor.GameObject.AddComponent<EventJournal>().Entries = journal;
+        var box = w.DynamicBox("box", new Vector3(0, 1.5f, 0), Vector3.One, mass: 2f);
+        var boxJournal = box.GameObject.AddComponent<EventJournal>();
+        boxJournal.Entries = journal;
+
+        w.Steps(150);
+        var landed = journal.Where(e => e.Receiver == "box").ToList();
+        Assert.Equal("CollisionEnter", landed[0].Kind);
+        Assert.All(landed.Skip(1), e => Assert.Equal("CollisionStay", e.Kind));
+        Assert.Equal(Enumerable.Range((int)landed[0].Step, landed.Count).Select(s => (long)s), landed.Select(e => e.Step));
+        Assert.Equal(150, landed[^1].Step);
+        Assert.NotEmpty(boxJournal.LastContacts);
+        Assert.All(boxJournal.LastContacts, c =>
+        {
+            Assert.Equal(0f, c.Point.Y, 0.02f);
+            Assert.True(Vector3.Dot(c.Normal, Vector3.UnitY) > 0.99f, $"normal {c.Normal} should push the box up");
+        });
+        // Resting, the floor carries the box's weight: about m·g·dt per step.
+        Assert.Equal(2f * 9.81f * 0.02f, boxJournal.LastCollision!.Impulse.Y, 0.05f);
+
+        journal.Clear();
+        switch (ending)
+        {
+            case ContactEnding.LiftedAway: box.Transform.Position = new Vector3(0, 10, 0); break;
+            case ContactEnding.ColliderDisabled: box.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case ContactEnding.ObjectDestroyed: w.Engine.Destroy(box.GameObject); break;
+        }
+        w.Steps(5);
+        var exits = journal.Where(e => e.Kind != "CollisionStay").ToList();
+        Assert.Contains(exits, e => e.Receiver == "floor" && e.Kind == "CollisionExit" && e.Other == "box");
+        Assert.Single(exits, e => e.Receiver == "floor");
+        if (ending != ContactEnding.ObjectDestroyed) Assert.Single(exits, e => e.Receiver == "box" && e.Kind == "CollisionExit");
+    }
+
+    [Fact]
+    public void Calls_for_a_child_collider_of_a_compound_body_reach_the_child_and_the_body_object()
+    {
+        var w = new PhysicsWorld();
+        var journal = new List<(long Step, string Kind, string Receiver, string Other)>();
+        w.Trigger("zone", new Vector3(0, 0, 0), new Vector3(4, 4, 4));
+        var car = w.World.Create("car");
+        car.Transform.Position = new Vector3(-6, 0, 0);
+        var rb = car.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        car.AddComponent<EventJournal>().Entries = journal;
+        var bumper = w.World.Create("bumper", car.Transform);
+        bumper.Transform.LocalPosition = new Vector3(1.5f, 0, 0);
+        bumper.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        bumper.AddComponent<EventJournal>().Entries = journal;
+        rb.Velocity = new Vector3(5, 0, 0);
+
+        w.Steps(30);
+
+        Assert.Same(rb, bumper.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Contains(journal, e => e is { Receiver: "bumper", Kind: "TriggerEnter", Other: "zone" });
+        Assert.Contains(journal, e => e is { Receiver: "car", Kind: "TriggerEnter", Other: "zone" });
+        Assert.Equal(journal.Count(e => e.Receiver == "car"), journal.Count(e => e.Receiver == "bumper"));
+    }
+
+    [Fact]
+    public void Static_colliders_never_trigger_each_other_and_a_sleeping_body_stays_inside_its_trigger()
+    {
+        var w = new PhysicsWorld();
+        var journal = new List<(long Step, string Kind, string Receiver, string Other)>();
+        w.Trigger("zone", new Vector3(0, 0.5f, 0), new Vector3(6, 3, 6)).GameObject.AddComponent<EventJournal>().Entries = journal;
+        w.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var parked = w.DynamicBox("parked", new Vector3(0, 0.5f, 0), Vector3.One);
+
+        w.Steps(200);
+
+        Assert.True(parked.IsSleeping);
+        Assert.DoesNotContain(journal, e => e.Other == "ground");
+        var mine = journal.Where(e => e.Other == "parked").ToList();
+        Assert.Equal("TriggerEnter", mine[0].Kind);
+        Assert.All(mine.Skip(1), e => Assert.Equal("TriggerStay", e.Kind));
+        Assert.Equal(200, mine[^1].Step);
+    }
 }
