@@ -121,6 +121,9 @@ public sealed class UiSystem : EngineSystem
     /// <inheritdoc />
     public override void OnFrameClosed() => Overlay.Clear();
 
+    /// <inheritdoc />
+    public override void OnShutdown() => (Painter as IDisposable)?.Dispose();
+
     internal int NextCanvasSequence() => ++canvasSequence;
 
     internal void Register(Canvas canvas)

@@ -39,8 +39,10 @@ internal sealed class PointerRouter
         else if (input.GetMouseButton(MouseButton.Left)) Move(PointerEvent.MouseId, mouse);
         else if (input.GetMouseButtonUp(MouseButton.Left)) Up(PointerEvent.MouseId, mouse);
 
-        foreach (var touch in input.Touches)
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             switch (touch.Phase)
             {
                 case TouchPhase.Began: Down(touch.FingerId, touch.Position); break;
@@ -123,8 +125,9 @@ internal sealed class PointerRouter
     private void RouteKeys(InputState input)
     {
         polled.Clear();
-        foreach (var entry in ui.Entries)
-            if (entry.Widget is IKeyBound bound && !polled.Contains(bound))
+        var entries = ui.Entries;
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].Widget is IKeyBound bound && !polled.Contains(bound))
             {
                 polled.Add(bound);
                 bound.PollBinding(input);
@@ -140,8 +143,9 @@ internal sealed class PointerRouter
 
     private static bool HasTouch(InputState input, int id)
     {
-        foreach (var t in input.Touches)
-            if (t.FingerId == id) return true;
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == id) return true;
         return false;
     }
 
@@ -159,8 +163,9 @@ internal sealed class PointerRouter
         for (var t = from; t != null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<Canvas>() != null) return null;
-            foreach (var c in t.GameObject.Components)
-                if (c is IPointerHandler { HandlesDrag: true } h && c is Behaviour { IsActiveAndEnabled: true })
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IPointerHandler { HandlesDrag: true } h && components[i] is Behaviour { IsActiveAndEnabled: true })
                     return h.AcceptsPointers ? h : null;
         }
         return null;
@@ -171,8 +176,9 @@ internal sealed class PointerRouter
         if (hit == null) return null;
         for (var t = hit.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T h && c is Behaviour { IsActiveAndEnabled: true }) return h;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T h && components[i] is Behaviour { IsActiveAndEnabled: true }) return h;
             if (t.GameObject.GetComponent<Canvas>() != null) return null;
         }
         return null;
