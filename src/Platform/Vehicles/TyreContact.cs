@@ -9,6 +9,8 @@ namespace StuntDrive.Platform.Vehicles;
 /// <param name="BrakeForce">Largest braking force of this wheel, N.</param>
 /// <param name="Handbrake">0..1: how hard the handbrake locks this wheel.</param>
 /// <param name="Holding">True when nobody drives the car (no throttle): a nearly stopped tyre then holds still.</param>
+/// <param name="ForwardPull">Outside acceleration along the heading this step (gravity on a slope), m/s².</param>
+/// <param name="SidePull">Outside acceleration across the tyre this step, m/s².</param>
 public readonly record struct TyreContact(
     float ForwardSpeed,
     float SideSpeed,
@@ -17,7 +19,9 @@ public readonly record struct TyreContact(
     float DriveForce,
     float BrakeForce,
     float Handbrake,
-    bool Holding);
+    bool Holding,
+    float ForwardPull = 0f,
+    float SidePull = 0f);
 
 /// <summary>Forces the tyre passes to the road (N) and how much of its grip it used.</summary>
 /// <param name="Forward">Along the wheel's heading.</param>

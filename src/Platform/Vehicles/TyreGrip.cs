@@ -15,8 +15,14 @@ public sealed class TyreGrip
     /// <summary>Grip across the tyre, as a multiple of the load.</summary>
     public float SidewaysFriction { get; set; } = 1.6f;
 
-    /// <summary>Share of the grip left once the tyre slides well past its limit.</summary>
+    /// <summary>Share of the sideways grip left once the tyre slides well past its limit.</summary>
     public float SlidingGrip { get; set; } = 0.7f;
+
+    /// <summary>Slip angle (degrees between the tyre's heading and its travel) of the most sideways grip.</summary>
+    public float PeakSlipAngle { get; set; } = 10f;
+
+    /// <summary>Slip angle (degrees) from which the tyre slides with <see cref="SlidingGrip"/> only.</summary>
+    public float SlideSlipAngle { get; set; } = 30f;
 
     /// <summary>Sideways grip of a tyre with the handbrake fully on, as a share of its normal grip.</summary>
     public float HandbrakeSideGrip { get; set; } = 0.3f;
@@ -30,30 +36,41 @@ public sealed class TyreGrip
     /// <summary>Rolling resistance as a multiple of the load.</summary>
     public float RollingResistance { get; set; } = 0.012f;
 
+    /// <summary>
+    /// Share of the sideways grip at the tyre's slip angle: all of it up to the peak, then less and
+    /// less until it slides (a smooth fall, so the edge of grip never chatters).
+    /// </summary>
+    private float SideGripAt(in TyreContact c, bool parked)
+    {
+        if (parked) return 1f;
+        float angle = MathF.Atan2(MathF.Abs(c.SideSpeed), MathF.Abs(c.ForwardSpeed)) * (180f / MathF.PI);
+        float t = Math.Clamp((angle - PeakSlipAngle) / (SlideSlipAngle - PeakSlipAngle), 0f, 1f);
+        return 1f - (1f - SlidingGrip) * t * t * (3f - 2f * t);
+    }
+
     /// <summary>The tyre's forces for one step of <paramref name="deltaTime"/> seconds.</summary>
     public TyreForces Solve(in TyreContact c, float deltaTime)
     {
         if (c.Load <= 0f || deltaTime <= 0f) return default;
-        float stopForward = -c.ForwardSpeed * c.MassShare / deltaTime;
-        float side = -c.SideSpeed * c.MassShare / deltaTime * SideStiffness;
+        bool parked = c.Holding && MathF.Abs(c.ForwardSpeed) < RestSpeed;
+        // Gravity pulls during the same step as the tyre pushes, so the tyre holds against the speed
+        // the step would end with; cancelling only the speed it starts with lets a parked car creep.
+        float stopForward = -(c.ForwardSpeed + c.ForwardPull * deltaTime) * c.MassShare / deltaTime;
+        float side = -(c.SideSpeed + c.SidePull * deltaTime) * c.MassShare / deltaTime * (parked ? 1f : SideStiffness);
 
         float forward = c.DriveForce;
         float braking = c.BrakeForce + c.Handbrake * c.Load * ForwardFriction;
-        bool parked = c.Holding && MathF.Abs(c.ForwardSpeed) < RestSpeed;
         if (parked) braking = float.PositiveInfinity;
         if (braking > 0f) forward += Math.Clamp(stopForward, -braking, braking);
         else forward += Math.Clamp(stopForward, -1f, 1f) * c.Load * RollingResistance;
 
         float forwardLimit = c.Load * ForwardFriction;
-        float sideLimit = c.Load * SidewaysFriction * (1f - c.Handbrake * (1f - HandbrakeSideGrip));
+        float sideLimit = c.Load * SidewaysFriction * (1f - c.Handbrake * (1f - HandbrakeSideGrip)) * SideGripAt(c, parked);
         float fx = forward / forwardLimit;
         float fy = side / sideLimit;
         float slip = MathF.Sqrt(fx * fx + fy * fy);
         if (slip <= 1f) return new TyreForces(forward, side, slip);
-        // Over the limit: keep the direction of the demand, cut it to the ellipse, and lose grip the
-        // further past the limit the tyre is asked to go (gradually, so the edge never chatters).
-        float grip = 1f - (1f - SlidingGrip) * Math.Clamp(slip - 1f, 0f, 1f);
-        float scale = grip / slip;
-        return new TyreForces(forward * scale, side * scale, slip);
+        // Over the limit: keep the direction of the demand and cut it to the friction ellipse.
+        return new TyreForces(forward / slip, side / slip, slip);
     }
 }

@@ -11,18 +11,20 @@ public class TyreGripTests
     [Fact]
     public void ParkedOnASlopeTheTyresHoldTheCarWithoutCreeping()
     {
-        // A quarter of a car on a 15° slope: gravity pulls it downhill along the tyre every step.
+        // A quarter of a car on a 15° slope, turned 30° across it: gravity pulls it downhill during
+        // the same steps as the tyre holds it.
         var tyre = new TyreGrip();
         float downhill = 9.81f * MathF.Sin(15f * MathF.PI / 180f);
-        float speed = 0f, travelled = 0f;
+        float pullForward = -downhill * MathF.Cos(MathF.PI / 6f), pullSide = downhill * MathF.Sin(MathF.PI / 6f);
+        float forward = 0f, side = 0f, travelled = 0f;
         for (int i = 0; i < 500; i++)
         {
-            speed -= downhill * Step;
-            var f = tyre.Solve(new TyreContact(speed, 0f, Load, Share, 0f, 0f, 0f, Holding: true), Step);
-            speed += f.Forward / Share * Step;
-            travelled += speed * Step;
+            var f = tyre.Solve(new TyreContact(forward, side, Load, Share, 0f, 0f, 0f, Holding: true, pullForward, pullSide), Step);
+            forward += (f.Forward / Share + pullForward) * Step;
+            side += (f.Side / Share + pullSide) * Step;
+            travelled += MathF.Sqrt(forward * forward + side * side) * Step;
         }
-        Assert.InRange(MathF.Abs(travelled), 0f, 0.005f);
+        Assert.InRange(travelled, 0f, 0.001f);
     }
 
     [Theory]

@@ -1,0 +1,105 @@
+using System.Numerics;
+using StuntDrive.Platform.Mathematics;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Platform.Vehicles;
+
+/// <summary>
+/// The AI driver of a car: every physics step it steers, accelerates and brakes towards its chase
+/// target, swerves round what its probes see ahead, backs out when it has made no progress for two
+/// seconds, and puts the car back on its wheels after lying on its side or roof for a while. The
+/// battle decides whom it chases and when.
+/// </summary>
+public sealed class AIFollower : Behaviour, IVehicleInputSource
+{
+    private const float ProbeAngle = 28f;
+    private readonly AiDriving driving = new();
+    private VehicleController? vehicle;
+    private float upsideDownFor;
+
+    /// <summary>Chase control on or off; off, the car rolls to a stop.</summary>
+    public bool canChase = true;
+
+    /// <summary>How often the battle re-chooses the target, seconds.</summary>
+    public float targetUpdateInterval = 10f;
+
+    /// <summary>This truck's index in the battle HUD's names and pictures.</summary>
+    public int AiNO;
+
+    /// <summary>True while the truck is still in the fight.</summary>
+    public bool NotEliminatd = true;
+
+    /// <summary>What the car chases, or null to stand still.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>Seconds on the side or roof before the car rights itself.</summary>
+    public float RightingDelay { get; set; } = 2f;
+
+    /// <summary>Layers the probes treat as obstacles.</summary>
+    public int ObstacleMask { get; set; } = Layers.Everything & ~(1 << Layers.IgnoreRaycast) & ~(1 << Layers.Triggers) & ~(1 << Layers.UI);
+
+    /// <summary>The driving decisions, for tuning.</summary>
+    public AiDriving Driving => driving;
+
+    /// <summary>The car this driver drives.</summary>
+    public VehicleController Vehicle => vehicle ??= GetComponent<VehicleController>() ?? throw new InvalidOperationException($"{GameObject} has an AIFollower without a VehicleController.");
+
+    /// <inheritdoc />
+    protected override void Awake() => Vehicle.InputSource = this;
+
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        if (Vehicle.Rigidbody.IsKinematic || !Vehicle.PhysicsUpdates) return;
+        bool upsideDown = Transform.Up.Y < 0.3f;
+        upsideDownFor = upsideDown ? upsideDownFor + Time.DeltaTime : 0f;
+        if (upsideDownFor >= RightingDelay && Vehicle.Rigidbody.Velocity.Length() < 3f) RightCar();
+    }
+
+    /// <inheritdoc />
+    public VehicleInputs ReadInputs()
+    {
+        if (!canChase || Target == null || !Target.GameObject.ActiveInHierarchy)
+            return new VehicleInputs(0f, 0f, 1f, 0f, false);
+        var car = Vehicle;
+        float speed = car.ForwardSpeed;
+        float reach = driving.LookAhead(speed);
+        var view = new AiView(
+            Transform.Position,
+            Transform.Forward,
+            speed,
+            Target.Position,
+            car.Steering.LockAt(car.SteeringType, car.MaxSteerAngle, car.Speed),
+            Clearance(-ProbeAngle, reach),
+            Clearance(0f, reach),
+            Clearance(ProbeAngle, reach));
+        return driving.Decide(view, Time.FixedDeltaTime);
+    }
+
+    /// <summary>Free distance along a probe turned <paramref name="degrees"/> from the heading; ground, ramps and the target do not count.</summary>
+    private float Clearance(float degrees, float reach)
+    {
+        var up = Transform.Up;
+        var direction = Rotations.Rotate(Rotations.AngleAxis(degrees, up), Transform.Forward);
+        var origin = Vehicle.Rigidbody.WorldCenterOfMass + up * 0.4f;
+        var physics = Engine.GetSystem<PhysicsSystem>();
+        if (!physics.Raycast(origin, direction, reach, ObstacleMask, out var hit, ignoreBody: Vehicle.Rigidbody)) return float.PositiveInfinity;
+        if (hit.Normal.Y > 0.6f) return float.PositiveInfinity;
+        if (Target != null && hit.Transform is { } t && t.IsChildOf(Target.Root)) return float.PositiveInfinity;
+        return hit.Distance;
+    }
+
+    /// <summary>Lifts the car a little, stands it on its wheels facing the way it was heading, and stops it.</summary>
+    private void RightCar()
+    {
+        upsideDownFor = 0f;
+        var rb = Vehicle.Rigidbody;
+        float heading = Rotations.ToEuler(Transform.Rotation).Y;
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+        rb.Position = Transform.Position + Vector3.UnitY * 1.5f;
+        rb.Rotation = Rotations.FromEuler(0f, heading, 0f);
+        driving.Reset();
+    }
+}

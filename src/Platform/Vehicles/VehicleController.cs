@@ -1,0 +1,219 @@
+using System.Numerics;
+using StuntDrive.Platform.Mathematics;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Platform.Vehicles;
+
+/// <summary>
+/// A drivable car: a <see cref="Rigidbody"/> on ray-cast <see cref="VehicleWheel"/>s. Every physics
+/// step it reads its driver, springs each wheel off the ground, and lets the tyres push the body
+/// with the engine, brakes, steering and nitro; downforce and anti-roll keep it planted at speed.
+/// Game code turns the pieces on and off: player control, the engine, the whole simulation (for
+/// scripted flights), the platform's own steering (for path following) and full throttle (for loops).
+/// </summary>
+public sealed partial class VehicleController : Behaviour
+{
+    private readonly List<VehicleWheel> wheels = new();
+    private Rigidbody? body;
+    private float engineStartTimer = -1f;
+    private bool? reportedNitroReady;
+    private INitroIndicator? reportedTo;
+
+    /// <summary>The car's body.</summary>
+    public Rigidbody Rigidbody => body ??= GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"{GameObject} has a VehicleController without a Rigidbody.");
+
+    /// <summary>The wheels found under the car when it was created, in hierarchy order.</summary>
+    public IReadOnlyList<VehicleWheel> Wheels => wheels;
+
+    /// <summary>Who drives: the player's controls unless an AI driver took over.</summary>
+    public IVehicleInputSource? InputSource { get; set; }
+
+    /// <summary>Whether the driver's controls reach the car. Written directly, the body stays as it is; <see cref="SetControllable"/> also frees or holds the body.</summary>
+    public bool Controllable { get; set; } = true;
+
+    /// <summary>True while the engine runs (only a running engine drives the wheels).</summary>
+    public bool EngineRunning { get; private set; } = true;
+
+    /// <summary>True while the car's own per-step simulation (inputs, engine, wheels) runs.</summary>
+    public bool PhysicsUpdates { get; private set; } = true;
+
+    /// <summary>True while the car turns its steerable wheels from <see cref="SteerInput"/> by itself.</summary>
+    public bool CanSteer { get; private set; } = true;
+
+    /// <summary>True while the car drives at full throttle with no brake, whatever the driver does.</summary>
+    public bool AutoAccelerate { get; private set; }
+
+    /// <summary>Whether the car makes its engine-off sound by itself when the engine stops (the audio side reads it).</summary>
+    public bool AutoCreateEngineOffSound { get; set; } = true;
+
+    /// <summary>Raised when the engine starts (true) or stops (false).</summary>
+    public event Action<VehicleController, bool>? EngineStateChanged;
+
+    /// <summary>The driver's controls as read this step, before auto-throttle (zero while not controllable).</summary>
+    public VehicleInputs RawInputs { get; private set; }
+
+    /// <summary>Throttle the car applies now, 0..1.</summary>
+    public float ThrottleInput { get; private set; }
+
+    /// <summary>Brake the car applies now, 0..1; game code may set it until the next step reads the driver.</summary>
+    public float BrakeInput { get; set; }
+
+    /// <summary>Handbrake the car applies now, 0..1.</summary>
+    public float HandbrakeInput { get; private set; }
+
+    /// <summary>Steering now, −1 (left) .. +1 (right), eased towards the driver's; game code may set it.</summary>
+    public float SteerInput { get; set; }
+
+    /// <summary>True while nitro is asked for.</summary>
+    public bool NitroInput { get; private set; }
+
+    /// <summary>Speed in km/h.</summary>
+    public float Speed => Rigidbody.Velocity.Length() * 3.6f;
+
+    /// <summary>Signed speed along the car's heading, m/s (negative when rolling backwards).</summary>
+    public float ForwardSpeed => Vector3.Dot(Rigidbody.Velocity, Transform.Forward);
+
+    /// <summary>True while every wheel touches the ground.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>True while at least one wheel touches the ground.</summary>
+    public bool AnyWheelGrounded { get; private set; }
+
+    /// <summary>Nitro in the tank, 0..100.</summary>
+    public float NitroAmount
+    {
+        get => Nitro.Amount;
+        set => Nitro.Amount = value;
+    }
+
+    /// <summary>
+    /// Fills the nitro tank and makes the HUD's nitro control usable at once.
+    /// </summary>
+    public void RefillNitro()
+    {
+        Nitro.Refill();
+        ReportNitro(force: true);
+    }
+
+    /// <summary>
+    /// Hands the car to the driver (the body is released) or takes it away (the body is held
+    /// kinematic, so a parked car stays exactly where it was put).
+    /// </summary>
+    public void SetControllable(bool controllable)
+    {
+        Controllable = controllable;
+        Rigidbody.IsKinematic = !controllable;
+    }
+
+    /// <summary>Starts or stops the engine at once (a pending self-start is dropped).</summary>
+    public void SetEngineRunning(bool running)
+    {
+        engineStartTimer = -1f;
+        if (EngineRunning == running) return;
+        EngineRunning = running;
+        EngineStateChanged?.Invoke(this, running);
+    }
+
+    /// <summary>Stops the car dead and holds it, and stops the engine. Pressing the throttle starts it again.</summary>
+    public void FreezeVehicle()
+    {
+        Rigidbody.Velocity = Vector3.Zero;
+        Rigidbody.AngularVelocity = Vector3.Zero;
+        Rigidbody.IsKinematic = true;
+        SetEngineRunning(false);
+        SteerInput = 0f;
+    }
+
+    /// <summary>
+    /// Turns the car's own simulation off (nothing but the physics world moves the body: scripted
+    /// flights) or back on.
+    /// </summary>
+    public void SetPhysicsUpdates(bool on)
+    {
+        PhysicsUpdates = on;
+        if (on) return;
+        foreach (var w in wheels) LoseContact(w);
+        IsGrounded = AnyWheelGrounded = false;
+    }
+
+    /// <summary>Whether the car turns its steerable wheels from its steering input (off while a path follower steers them).</summary>
+    public void SetSteerable(bool steerable) => CanSteer = steerable;
+
+    /// <summary>Holds full throttle with no brake whatever the driver does (loops), or gives the pedals back.</summary>
+    public void SetAutoAccelerate(bool on) => AutoAccelerate = on;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        wheels.Clear();
+        wheels.AddRange(GameObject.GetComponentsInChildren<VehicleWheel>(includeInactive: true));
+        Rigidbody.CanSleep = false;
+    }
+
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        if (!PhysicsUpdates) return;
+        float dt = Time.DeltaTime;
+        ReadDriver(dt);
+        RunEngineStarter(dt);
+        if (Rigidbody.IsKinematic)
+        {
+            foreach (var w in wheels) LoseContact(w);
+            IsGrounded = AnyWheelGrounded = false;
+            return;
+        }
+        Simulate(dt);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        foreach (var w in wheels)
+        {
+            w.SpinAngle = MathX.Repeat(w.SpinAngle + w.SpinRate * dt * (180f / MathF.PI), 360f);
+            w.PlaceVisual();
+        }
+        ReportNitro(force: false);
+    }
+
+    private void ReadDriver(float dt)
+    {
+        var source = InputSource ?? Engine.TryGetSystem<VehicleSystem>()?.PlayerInputs;
+        RawInputs = Controllable && source != null ? source.ReadInputs().Clamped() : VehicleInputs.None;
+        ThrottleInput = AutoAccelerate ? 1f : RawInputs.Throttle;
+        BrakeInput = AutoAccelerate ? 0f : RawInputs.Brake;
+        HandbrakeInput = AutoAccelerate ? 0f : RawInputs.Handbrake;
+        NitroInput = RawInputs.Nitro;
+        SteerInput = Steering.Smooth(SteerInput, RawInputs.Steering, dt);
+    }
+
+    /// <summary>With the engine off, the first touch of the throttle cranks it; once it catches, the car is released to the driver.</summary>
+    private void RunEngineStarter(float dt)
+    {
+        if (EngineRunning) return;
+        if (engineStartTimer < 0f)
+        {
+            if (RawInputs.Throttle > 0f) engineStartTimer = EngineStartDelay;
+            return;
+        }
+        engineStartTimer -= dt;
+        if (engineStartTimer > 0f) return;
+        SetEngineRunning(true);
+        SetControllable(true);
+    }
+
+    private void ReportNitro(bool force)
+    {
+        var system = Engine.TryGetSystem<VehicleSystem>();
+        var indicator = system?.PlayerVehicle == this ? system.NitroIndicator : null;
+        if (indicator == null) return;
+        bool ready = Nitro.Ready;
+        if (!force && indicator == reportedTo && reportedNitroReady == ready) return;
+        indicator.ShowNitroReady(ready);
+        reportedTo = indicator;
+        reportedNitroReady = ready;
+    }
+}
