@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using StuntDrive.Platform.Audio;
+
+namespace StuntDrive.Audio;
+
+/// <summary>
+/// The sound table as authored in <c>content/sounds.json</c>: for each <see cref="ClipType"/> its volume, flags
+/// and the names of the synthesized clips that answer for it. Loading renders every named clip once.
+/// </summary>
+public static class SoundTable
+{
+    /// <summary>The file name in the content folder.</summary>
+    public const string FileName = "sounds.json";
+
+    /// <summary>The clips the table may name, each a recipe rendered at load.</summary>
+    public static IReadOnlyDictionary<string, Func<AudioClip>> Recipes { get; } = new Dictionary<string, Func<AudioClip>>(StringComparer.Ordinal)
+    {
+        ["MenuTheme"] = MusicTracks.MenuTheme,
+        ["DriveTheme"] = MusicTracks.DriveTheme,
+        ["Click"] = SoundEffects.Click,
+        ["HintBell"] = SoundEffects.HintBell,
+        ["CheckpointDing"] = SoundEffects.CheckpointDing,
+        ["WinJingle"] = SoundEffects.WinJingle,
+        ["LoseJingle"] = SoundEffects.LoseJingle,
+        ["Whoosh"] = SoundEffects.Whoosh,
+        ["EngineCrank"] = SoundEffects.EngineCrank,
+        ["WastedSting"] = SoundEffects.WastedSting,
+        ["Crowd"] = SoundEffects.Crowd,
+        ["NitroPick"] = SoundEffects.NitroPick,
+        ["CoinChime"] = SoundEffects.CoinChime,
+        ["CoinChimeHigh"] = SoundEffects.CoinChimeHigh,
+        ["Explosion"] = SoundEffects.Explosion,
+        ["Ratchet"] = SoundEffects.Ratchet,
+    };
+
+    /// <summary>The table shipped with the game, next to the executable.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+
+    /// <summary>Reads and renders the table at <paramref name="path"/>; throws <see cref="InvalidDataException"/> naming the file and the entry that is wrong.</summary>
+    public static AudioData[] Load(string path)
+    {
+        var entries = Read(path);
+        var names = entries.SelectMany(e => e.Clips!).Distinct().ToArray();
+        var clips = new ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
+        Parallel.ForEach(names, name => clips[name] = Recipes[name]());
+        return entries.Select(e => new AudioData
+        {
+            ClipName = Enum.Parse<ClipType>(e.ClipName!),
+            Volume = e.Volume,
+            Random = e.Random,
+            Loop = e.Loop,
+            Clips = e.Clips!.Select(n => clips[n]).ToArray(),
+        }).ToArray();
+    }
+
+    private static readonly JsonSerializerOptions ReadOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private static List<Entry> Read(string path)
+    {
+        Document? document;
+        try { document = JsonSerializer.Deserialize<Document>(File.ReadAllText(path), ReadOptions); }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{path}: the sound table cannot be read: {e.Message}", e);
+        }
+        if (document?.Entries is not { Count: > 0 } entries) throw new InvalidDataException($"{path}: \"Entries\" lists no sounds.");
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            string where = $"{path}: entry {i + 1} ({e.ClipName ?? "no ClipName"})";
+            if (!Enum.TryParse<ClipType>(e.ClipName, ignoreCase: false, out _) || int.TryParse(e.ClipName, out _))
+                throw new InvalidDataException($"{where}: \"ClipName\" must be one of {string.Join(", ", Enum.GetNames<ClipType>())}.");
+            if (!(e.Volume >= 0f && e.Volume <= 1f)) throw new InvalidDataException($"{where}: \"Volume\" {e.Volume} is outside 0..1.");
+            if (e.Clips is not { Length: > 0 }) throw new InvalidDataException($"{where}: \"Clips\" names no clip.");
+            foreach (var clip in e.Clips)
+                if (!Recipes.ContainsKey(clip ?? "")) throw new InvalidDataException($"{where}: no clip is called \"{clip}\" (clips: {string.Join(", ", Recipes.Keys)}).");
+        }
+        return entries;
+    }
+
+    private sealed class Document
+    {
+        public List<Entry>? Entries { get; init; }
+    }
+
+    private sealed class Entry
+    {
+        public string? ClipName { get; init; }
+        public float Volume { get; init; } = 1f;
+        public bool Random { get; init; }
+        public bool Loop { get; init; }
+        public string[]? Clips { get; init; }
+    }
+}
