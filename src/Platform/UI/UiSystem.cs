@@ -122,6 +122,13 @@ public sealed class UiSystem : EngineSystem
     public override void OnFrameClosed() => Overlay.Clear();
 
     /// <inheritdoc />
+    public override void OnSceneUnloaded(Scene scene)
+    {
+        // A camera of the unloaded scene must not keep projecting health bars of the next one.
+        if (WorldCamera is Component { IsDestroyed: true }) WorldCamera = null;
+    }
+
+    /// <inheritdoc />
     public override void OnShutdown() => (Painter as IDisposable)?.Dispose();
 
     internal int NextCanvasSequence() => ++canvasSequence;

@@ -26,7 +26,7 @@ public sealed partial class UiTheme
     public Color FillBack { get; private set; } = Color.ParseHex("#00000099");
     public Color JoystickBase { get; private set; } = Color.ParseHex("#FFFFFF2E");
     public Color JoystickHandle { get; private set; } = Color.ParseHex("#FFFFFFD9");
-    public Color Toast { get; private set; } = Color.ParseHex("#000000C8");
+    public Color Toast { get; private set; } = Color.ParseHex("#1B2436EB");
     public Color ToastText { get; private set; } = Color.ParseHex("#FFFFFF");
     public Color KeyBadge { get; private set; } = Color.ParseHex("#FFFFFFE6");
     public Color KeyBadgeText { get; private set; } = Color.ParseHex("#121A2A");

@@ -36,8 +36,11 @@ public sealed class Image : Widget
                 return;
             case FillMethod.Horizontal when fillAmount < 1f:
                 if (fillAmount <= 0f) return;
-                var before = c.PushClip(c.Rect.LeftPart(fillAmount));
-                Draw(c);
+                var shown = c.Rect.LeftPart(fillAmount);
+                var before = c.PushClip(shown);
+                // A plain rounded bar keeps its rounded end while it is longer than its corners allow.
+                if (Picture == null) c.Painter.FillRect(shown with { Width = Math.Min(c.Rect.Width, Math.Max(shown.Width, 2f * CornerRadius * c.Scale)) }, CornerRadius * c.Scale, Color);
+                else Draw(c);
                 c.RestoreClip(before);
                 return;
             default:

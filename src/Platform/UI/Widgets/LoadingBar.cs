@@ -48,8 +48,11 @@ public sealed class LoadingBar : Widget
         c.Painter.FillRect(rect, radius, theme.FillBack);
         if (progress > 0f)
         {
-            var before = c.PushClip(rect.LeftPart(progress));
-            c.Painter.FillRect(rect.Inset(3f * c.Scale), radius, theme.Fill);
+            var inner = rect.Inset(3f * c.Scale);
+            var shown = inner.LeftPart(progress);
+            float innerRadius = inner.Height * 0.5f;
+            var before = c.PushClip(shown);
+            c.Painter.FillRect(shown with { Width = Math.Min(inner.Width, Math.Max(shown.Width, 2f * innerRadius)) }, innerRadius, theme.Fill);
             c.RestoreClip(before);
         }
         c.Painter.StrokeRect(rect, radius, theme.BorderWidth * c.Scale, theme.PanelBorder);

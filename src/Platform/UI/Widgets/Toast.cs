@@ -70,7 +70,9 @@ public sealed class Toast : Widget
         float padX = size * 1.1f, height = Math.Max(c.Rect.Height, size * 2f);
         float width = Math.Min(text.X + padX * 2f, Math.Max(c.Rect.Width, text.X + padX * 2f));
         var pill = new Rect(c.Rect.Center.X - width * 0.5f, c.Rect.Center.Y - height * 0.5f, width, height);
+        c.Painter.FillRect(pill with { Y = pill.Y + theme.ShadowOffset * c.Scale }, height * 0.5f, theme.TextShadow.WithAlpha(theme.TextShadow.A * alpha));
         c.Painter.FillRect(pill, height * 0.5f, theme.Toast.WithAlpha(theme.Toast.A * alpha));
+        c.Painter.StrokeRect(pill, height * 0.5f, theme.BorderWidth * c.Scale, theme.PanelBorder.WithAlpha(theme.PanelBorder.A * alpha));
         c.Painter.DrawText(Message, pill, new TextStyle(FontWeight.Regular, size, TextAlignment.Center, theme.ToastText.WithAlpha(alpha)));
     }
 
