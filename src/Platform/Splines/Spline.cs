@@ -19,6 +19,7 @@ public sealed class Spline : Behaviour
     private float sampleSpacing = 0.5f;
     private SplineTable? table;
     private Matrix4x4 builtFrom;
+    private int version;
 
     /// <summary>True when the curve runs from the last control point back to the first.</summary>
     public bool Closed
@@ -44,8 +45,11 @@ public sealed class Spline : Behaviour
     /// <summary>Number of control points.</summary>
     public int ControlPointCount => points.Count;
 
-    /// <summary>Bumped each time the samples are rebuilt, so meshes made from them know when to follow.</summary>
-    public int Version { get; private set; }
+    /// <summary>Bumped each time the samples are rebuilt (reading it brings them up to date), so meshes made from them know when to follow.</summary>
+    public int Version
+    {
+        get { _ = Table; return version; }
+    }
 
     /// <summary>Arc length in metres, in world space.</summary>
     public float Length => Table.Length;
@@ -169,7 +173,7 @@ public sealed class Spline : Behaviour
             }
             table = new SplineTable(world, closed, upMode, sampleSpacing);
             builtFrom = matrix;
-            Version++;
+            version++;
             return table;
         }
     }

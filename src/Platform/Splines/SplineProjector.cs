@@ -66,8 +66,8 @@ public sealed class SplineProjector : Behaviour
         }
         // A rebuilt table may hold a different number of samples: the old index means nothing there.
         if (s.Version != lastVersion) lastIndex = -1;
-        Result = s.Project(Transform.Position, lastIndex);
         lastVersion = s.Version;
+        Result = s.Project(Transform.Position, lastIndex);
         lastIndex = Result.SampleIndex;
         HasResult = true;
         if (Target != null)

@@ -30,13 +30,15 @@ internal sealed class Extrusion
     public readonly record struct Edge(Vector3 A, Vector3 B, Vector3 Normal, float UA, float UB, TrackSurface Surface);
 
     /// <summary>
-    /// The distances of the cross-sections along <paramref name="spline"/>: evenly spread, at most
-    /// <paramref name="segmentLength"/> apart, from 0 to the length inclusive.
+    /// The distances of the cross-sections along <paramref name="spline"/>, from 0 to the length inclusive:
+    /// the profile's section count, or evenly spread at most its segment length apart.
     /// </summary>
-    public static float[] Stations(Spline spline, float segmentLength)
+    public static float[] Stations(Spline spline, RoadProfile profile)
     {
         float length = spline.Length;
-        int count = Math.Max(1, (int)MathF.Ceiling(length / MathF.Max(segmentLength, 0.05f)));
+        int count = profile.SectionCount > 0
+            ? profile.SectionCount
+            : Math.Max(1, (int)MathF.Ceiling(length / MathF.Max(profile.SegmentLength, 0.05f)));
         var result = new float[count + 1];
         for (int i = 0; i <= count; i++) result[i] = length * i / count;
         return result;

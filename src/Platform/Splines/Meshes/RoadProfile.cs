@@ -28,6 +28,9 @@ public sealed record RoadProfile
     /// <summary>Wanted metres between cross-sections (the step divides the length evenly).</summary>
     public float SegmentLength { get; init; } = 1f;
 
+    /// <summary>Number of sections along the piece; 0 spreads them by <see cref="SegmentLength"/>.</summary>
+    public int SectionCount { get; init; }
+
     /// <summary>Texture repeats per metre along the road (the V coordinate is metres times this).</summary>
     public float UvPerMetre { get; init; } = 1f;
 

@@ -15,7 +15,7 @@ public static class TrackMeshes
     public static Mesh Road(Spline spline, RoadProfile profile, Transform? space = null)
     {
         var extrusion = new Extrusion($"{spline.Name} road", space ?? spline.Transform, profile.UvPerMetre);
-        var distances = Extrusion.Stations(spline, profile.SegmentLength);
+        var distances = Extrusion.Stations(spline, profile);
         var sections = distances.Select(d => RoadSection(spline.EvaluateAtDistance(d), profile)).ToArray();
         extrusion.Sweep(sections, distances);
         if (!spline.Closed && sections.Length > 1)
@@ -33,7 +33,7 @@ public static class TrackMeshes
     public static Mesh Ramp(Spline spline, RoadProfile profile, float groundHeight, Transform? space = null)
     {
         var extrusion = new Extrusion($"{spline.Name} ramp", space ?? spline.Transform, profile.UvPerMetre);
-        var distances = Extrusion.Stations(spline, profile.SegmentLength);
+        var distances = Extrusion.Stations(spline, profile);
         var sections = distances.Select(d => RampSection(spline.EvaluateAtDistance(d), profile, groundHeight)).ToArray();
         extrusion.Sweep(sections, distances);
         foreach (var (d, outward) in new[] { (0f, -1f), (spline.Length, 1f) })
