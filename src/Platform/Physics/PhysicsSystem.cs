@@ -21,6 +21,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly ContactReporter reporter;
     private readonly KinematicTriggerScan kinematicTriggers = new();
     private int nextColliderId;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
 
     /// <summary>A world with gravity (0, −9.81, 0), four substeps per step and the layer table of <see cref="CollisionMatrix.Standard"/> unless given another.</summary>
     public PhysicsSystem(CollisionMatrix? collisionMatrix = null)
@@ -29,7 +30,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         world.SubstepCount = 4;
         world.SolverIterations = (6, 2);
         world.AllowDeactivation = true;
-        world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        // Gravity is ours, added every substep: Jitter2's own reaches a body one step late after it is
+        // created, made dynamic or given gravity again, which would bend every arc that starts then.
+        world.Gravity = Vector3.Zero.ToJitter();
+        world.PreSubStep += ApplyGravity;
         reporter = new ContactReporter(this);
         var filters = new PhysicsFilters(this, reporter);
         world.BroadPhaseFilter = filters;
@@ -42,8 +46,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Acceleration of every body that uses gravity (default (0, −9.81, 0)).</summary>
     public Vector3 Gravity
     {
-        get => world.Gravity.ToNumerics();
-        set => world.Gravity = value.ToJitter();
+        get => gravity;
+        set => gravity = value;
     }
 
     /// <summary>Solver substeps per physics step: more keeps fast cars and stacks stable and arcs exact, at a cost.</summary>
@@ -74,7 +78,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         // Jitter2 finds contacts from the poses at the start of the step; kinematic overlaps use the same poses.
         kinematicTriggers.Run(bodies, this, world.DynamicTree, reporter);
         world.Step(stepSeconds, false);
-        foreach (var rb in bodies) rb.FinishStep(stepSeconds, world.SubstepCount, Gravity);
+        foreach (var rb in bodies) rb.FinishStep(stepSeconds, world.SubstepCount, gravity);
         bool lastStepOfFrame = Engine.Time.PhysicsAccumulator < Engine.Time.FixedDeltaTime * 0.999;
         WritePoses(Engine.RenderingEnabled && lastStepOfFrame ? StepBlend : 1f);
         reporter.CollectContacts(bodies, owners, world.SubstepCount);
@@ -110,6 +114,13 @@ public sealed partial class PhysicsSystem : EngineSystem
             if (t.LossyScale != c.PlacedScale) RebuildCollider(c);
             else if (t.Position != c.PlacedPosition || t.Rotation != c.PlacedRotation) PlaceStatic(c);
         }
+    }
+
+    private void ApplyGravity(TimeStep step)
+    {
+        var change = gravity * step.SubstepDt;
+        foreach (var rb in bodies)
+            if (rb.UseGravity && !rb.IsKinematic && rb.Body is { IsActive: true }) rb.AddGravity(change);
     }
 
     private float StepBlend => (float)Math.Clamp(Engine.Time.PhysicsAccumulator / Engine.Time.FixedDeltaTime, 0.0, 1.0);

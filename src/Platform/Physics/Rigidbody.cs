@@ -28,6 +28,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 pendingImpulse;
     private Vector3 pendingAngularImpulse;
     private Vector3 pendingAngularVelocity;
+    private bool pushedThisStep;
     private Vector3? movePosition;
     private Quaternion? moveRotation;
     private Vector3 previousPosition, currentPosition;
@@ -62,7 +63,7 @@ public sealed class Rigidbody : Behaviour
     public bool UseGravity
     {
         get => useGravity;
-        set { useGravity = value; if (Body != null) Body.AffectedByGravity = value; }
+        set => useGravity = value;
     }
 
     /// <summary>A kinematic body is moved only by game code (<see cref="MovePosition"/>, its transform) and pushes dynamic bodies without being pushed.</summary>
@@ -286,7 +287,7 @@ public sealed class Rigidbody : Behaviour
         Body = body;
         body.Tag = this;
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = useGravity;
+        body.AffectedByGravity = false;
         body.AllowedMotion = ToMotionAxes(constraints);
         body.Friction = 0.5f;
         ApplySleeping();
@@ -373,6 +374,7 @@ public sealed class Rigidbody : Behaviour
                 movePosition = null;
                 moveRotation = null;
             }
+            pushedThisStep = pendingImpulse != Vector3.Zero || pendingAngularImpulse != Vector3.Zero || pendingAngularVelocity != Vector3.Zero;
             if (pendingImpulse != Vector3.Zero) body.ApplyImpulse(pendingImpulse.ToJitter(), true);
             if (pendingAngularImpulse != Vector3.Zero) ApplyAngularImpulse(pendingAngularImpulse);
             if (pendingAngularVelocity != Vector3.Zero) body.AngularVelocity += pendingAngularVelocity.ToJitter();
@@ -386,7 +388,8 @@ public sealed class Rigidbody : Behaviour
     internal void FinishStep(float dt, int substeps, Vector3 gravity)
     {
         var body = Body!;
-        if (!isKinematic && useGravity && body.IsActive && body.Contacts.Count == 0) CorrectFreeFlight(dt, substeps, gravity);
+        if (!isKinematic && useGravity && !pushedThisStep && body.IsActive && body.Contacts.Count == 0) CorrectFreeFlight(dt, substeps, gravity);
+        pushedThisStep = false;
         if (isKinematic && (movePosition != null || moveRotation != null))
         {
             var rotation = moveRotation ?? body.Orientation.ToNumerics();
@@ -440,20 +443,33 @@ public sealed class Rigidbody : Behaviour
         Body.AngularVelocity = angularVelocity.ToJitter();
     }
 
+    /// <summary>One substep of gravity, straight into the solver's velocity so a resting body may still fall asleep.</summary>
+    internal void AddGravity(Vector3 change)
+    {
+        ref var data = ref Body!.Data;
+        data.Velocity += LockedAxesRemoved(change).ToJitter();
+    }
+
     /// <summary>
     /// The solver's semi-implicit Euler lets a falling body drop g·h²/2 further per substep of length h
     /// than the exact p0 + v0·t + g·t²/2, which adds up to g·t·h/2 after t seconds. Jump arcs are computed
-    /// in closed form and must land where they were aimed, so a body in free flight gets that bit back.
+    /// in closed form and must land where they were aimed, so a body in free flight (no contacts, no
+    /// forces this step) gets that bit back. Bodies held by forces, such as a car on its springs, are
+    /// left alone: there the error is part of their equilibrium.
     /// </summary>
     private void CorrectFreeFlight(float dt, int substeps, Vector3 gravity)
     {
         float h = dt / substeps;
-        var correction = -0.5f * h * h * substeps * gravity;
-        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) correction.X = 0f;
-        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) correction.Y = 0f;
-        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) correction.Z = 0f;
-        if (correction == Vector3.Zero) return;
-        Body!.Position += correction.ToJitter();
+        var correction = LockedAxesRemoved(-0.5f * h * h * substeps * gravity);
+        if (correction != Vector3.Zero) Body!.Position += correction.ToJitter();
+    }
+
+    private Vector3 LockedAxesRemoved(Vector3 v)
+    {
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        return v;
     }
 
     private static float DampingFactor(float perSecond, float dt) => perSecond <= 0f ? 0f : Math.Clamp(perSecond * dt / (1f + perSecond * dt), 0f, 1f);
