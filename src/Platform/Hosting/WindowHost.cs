@@ -2,14 +2,16 @@ using System.Globalization;
 using Raylib_cs;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 
 namespace StuntDrive.Platform.Hosting;
 
 /// <summary>
 /// Runs an engine in a native window through raylib: 1280×720, resizable, titled "StuntDrive".
-/// F11 toggles fullscreen, F12 saves a screenshot into the data folder's screenshots/, and closing
-/// the window ends the game cleanly.
+/// F3 shows or hides the debug drawing, F11 toggles fullscreen, F12 saves a screenshot into the data
+/// folder's screenshots/, and closing the window ends the game cleanly. The frame rate follows the
+/// render system's target frame rate.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -21,12 +23,16 @@ public sealed class WindowHost : IDisposable
     private readonly string screenshotFolder;
     private bool open;
 
-    /// <summary>Opens the window; screenshots taken with F12 go into <paramref name="dataFolder"/>/screenshots.</summary>
-    public WindowHost(string dataFolder, string title = "StuntDrive")
+    /// <summary>
+    /// Opens the window; screenshots taken with F12 go into <paramref name="dataFolder"/>/screenshots.
+    /// Without <paramref name="vsync"/> frames are not held back to the display (benchmarks).
+    /// </summary>
+    public WindowHost(string dataFolder, string title = "StuntDrive", bool vsync = true)
     {
         screenshotFolder = Path.Combine(dataFolder, "screenshots");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = Raylib.IsWindowReady();
@@ -60,14 +66,16 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             bool last = gameSeconds.HasValue && engine.Time.Time >= gameSeconds.Value;
+            if (engine.TryGetSystem<RenderSystem>() is { } render && render.TargetFrameRate != TargetFrameRate) TargetFrameRate = render.TargetFrameRate;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             engine.RunFrame(Raylib.GetFrameTime());
             Rlgl.DrawRenderBatchActive();
             if (last && screenshotPath != null) screenshotOk = SaveScreen(screenshotPath);
             else if (engine.Input.GetKeyDown(Key.F12)) SaveScreen(Path.Combine(screenshotFolder, $"StuntDrive-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
             Raylib.EndDrawing();
             if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
+            if (engine.Input.GetKeyDown(Key.F3) && engine.TryGetSystem<DebugDraw>() is { } debug) debug.Visible = !debug.Visible;
             if (last) break;
         }
         engine.Shutdown();

@@ -1,0 +1,23 @@
+namespace StuntDrive.Platform.Rendering;
+
+/// <summary>
+/// What the renderer needs from the graphics hardware. The raylib device draws into the window;
+/// the null device draws nothing, so headless runs never touch GL.
+/// </summary>
+public interface IGraphicsDevice : IDisposable
+{
+    /// <summary>False for devices that produce no pixels (headless runs).</summary>
+    bool DrawsPixels { get; }
+
+    /// <summary>Size of the window's picture in pixels.</summary>
+    (int Width, int Height) ScreenSize { get; }
+
+    /// <summary>Starts a frame; with an active <paramref name="bloom"/>, the window cameras draw off screen first.</summary>
+    void BeginFrame(QualityPreset quality, Bloom bloom);
+
+    /// <summary>Draws one camera's pass into the window or into <see cref="CameraPass.Target"/>.</summary>
+    void DrawCamera(CameraPass pass);
+
+    /// <summary>Ends the frame: the glow is composed onto the window here.</summary>
+    void EndFrame();
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using StuntDrive.Platform.Mathematics;
+
+namespace StuntDrive.Platform.Rendering.Particles;
+
+/// <summary>The game's ready-made effects: each call sets up a <see cref="ParticleSystem"/> for one look.</summary>
+public static class ParticlePresets
+{
+    /// <summary>Colourful paper bursting up and fluttering down (level complete).</summary>
+    public static ParticleSystem Confetti(ParticleSystem p)
+    {
+        p.Looping = false;
+        p.Duration = 3f;
+        p.EmissionRate = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 120));
+        p.Lifetime = (2.5f, 4f);
+        p.StartSpeed = (6f, 11f);
+        p.StartSize = (0.12f, 0.22f);
+        p.SpreadAngle = 35f;
+        p.Gravity = new Vector3(0, -6f, 0);
+        p.Drag = 1.2f;
+        p.MaxSpin = 540f;
+        p.StartColors.AddRange([new Color(1f, 0.2f, 0.3f), new Color(0.2f, 0.6f, 1f), new Color(1f, 0.85f, 0.1f), new Color(0.3f, 0.9f, 0.4f), new Color(0.85f, 0.35f, 1f)]);
+        p.ColorOverLife = ColorOverLife.FadeOut(Color.White);
+        return p;
+    }
+
+    /// <summary>Grey smoke from sliding tyres: set <see cref="ParticleSystem.EmissionRate"/> by how hard they slide.</summary>
+    public static ParticleSystem TyreSmoke(ParticleSystem p)
+    {
+        p.Looping = true;
+        p.EmissionRate = 0f;
+        p.Lifetime = (1.2f, 2f);
+        p.StartSpeed = (0.3f, 1f);
+        p.StartSize = (0.5f, 0.8f);
+        p.SpreadAngle = 60f;
+        p.Gravity = new Vector3(0, 0.6f, 0);
+        p.Drag = 0.8f;
+        p.MaxSpin = 60f;
+        p.SizeOverLife = AnimationCurve.Linear(0f, 0.6f, 1f, 2.6f);
+        p.ColorOverLife = new ColorOverLife((0f, new Color(0.85f, 0.85f, 0.85f, 0f)), (0.1f, new Color(0.85f, 0.85f, 0.85f, 0.5f)), (1f, new Color(0.7f, 0.7f, 0.7f, 0f)));
+        return p;
+    }
+
+    /// <summary>A fireball with sparks (a wrecked truck).</summary>
+    public static ParticleSystem Explosion(ParticleSystem p)
+    {
+        p.Looping = false;
+        p.Duration = 1.5f;
+        p.EmissionRate = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 80));
+        p.Bursts.Add(new ParticleBurst(0.1f, 40));
+        p.Lifetime = (0.5f, 1.3f);
+        p.StartSpeed = (3f, 12f);
+        p.StartSize = (0.6f, 1.6f);
+        p.SpreadAngle = 180f;
+        p.Radius = 0.5f;
+        p.Gravity = new Vector3(0, 2f, 0);
+        p.Drag = 2.5f;
+        p.MaxSpin = 90f;
+        p.Additive = true;
+        p.SizeOverLife = AnimationCurve.Linear(0f, 0.5f, 1f, 1.8f);
+        p.ColorOverLife = new ColorOverLife((0f, new Color(1f, 0.95f, 0.7f)), (0.25f, new Color(1f, 0.55f, 0.15f)), (0.6f, new Color(0.6f, 0.15f, 0.05f, 0.6f)), (1f, new Color(0.1f, 0.1f, 0.1f, 0f)));
+        return p;
+    }
+
+    /// <summary>Golden glints twinkling round a coin (picked up or waiting).</summary>
+    public static ParticleSystem CoinSparkle(ParticleSystem p)
+    {
+        p.Looping = true;
+        p.EmissionRate = 12f;
+        p.Lifetime = (0.4f, 0.8f);
+        p.StartSpeed = (0.2f, 0.8f);
+        p.StartSize = (0.12f, 0.25f);
+        p.SpreadAngle = 180f;
+        p.Radius = 0.6f;
+        p.Additive = true;
+        p.SizeOverLife = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0f));
+        p.ColorOverLife = new ColorOverLife((0f, new Color(1f, 0.95f, 0.6f)), (1f, new Color(1f, 0.75f, 0.2f, 0f)));
+        return p;
+    }
+
+    /// <summary>Green and white sparks rising round a repaired car.</summary>
+    public static ParticleSystem RepairSparkle(ParticleSystem p)
+    {
+        p.Looping = false;
+        p.Duration = 1.5f;
+        p.EmissionRate = 40f;
+        p.Bursts.Add(new ParticleBurst(0f, 30));
+        p.Lifetime = (0.8f, 1.4f);
+        p.StartSpeed = (1f, 2.5f);
+        p.StartSize = (0.15f, 0.3f);
+        p.SpreadAngle = 20f;
+        p.Radius = 1.2f;
+        p.Gravity = new Vector3(0, 1.5f, 0);
+        p.Additive = true;
+        p.StartColors.AddRange([new Color(0.4f, 1f, 0.5f), new Color(0.9f, 1f, 0.9f)]);
+        p.ColorOverLife = ColorOverLife.FadeOut(Color.White);
+        return p;
+    }
+}

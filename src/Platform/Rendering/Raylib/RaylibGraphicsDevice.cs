@@ -1,0 +1,364 @@
+using System.Numerics;
+using Raylib_cs;
+using StuntDrive.Platform.Mathematics;
+
+namespace StuntDrive.Platform.Rendering.Raylib;
+
+/// <summary>
+/// Draws passes into the raylib window. The game's world is left-handed (+X right, +Y up, +Z forward)
+/// and so are our view and projection matrices, whose picture keeps +X on the right; GL then sees the
+/// game's clockwise front faces as its back faces, so culling is turned to the other side while the
+/// world is drawn. Create it only after the window is open.
+/// </summary>
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
+{
+    private const int RlLines = 1;
+    private const int RlQuads = 7;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Dictionary<Shader, RaylibProgram> programs = new();
+    private readonly RaylibProgram depthProgram;
+    private readonly RaylibMeshCache meshes = new();
+    private readonly RaylibBloom bloom;
+    private readonly RaylibShadowMap shadowMap = new();
+    private readonly Mesh skyDome = Primitives.Sphere(1f, 24, 12, "SkyDome");
+    private readonly Texture softDot;
+    private readonly Texture2D white;
+    private RenderTexture2D targetTexture;
+    private bool bloomThisFrame;
+    private float lastShadowStrength;
+    private bool disposed;
+
+    /// <summary>Compiles the programs; the window must be open.</summary>
+    public RaylibGraphicsDevice()
+    {
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var color = ProgramProperty.Color("_Color", Color.White);
+        programs[Shader.Lit] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Lit, color);
+        programs[Shader.Track] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Track, color,
+            ProgramProperty.Color("_ColorA", new Color(0.6f, 0.6f, 0.6f)), ProgramProperty.Color("_ColorB", new Color(0.3f, 0.3f, 0.3f)),
+            ProgramProperty.Color("_ColorC", Color.Clear), ProgramProperty.Color("_ColorD", Color.Clear),
+            ProgramProperty.Float("_NormalStrength", 2f), ProgramProperty.Vector("_DotsNormalCoord", new Vector4(10, 10, 0, 0)),
+            ProgramProperty.Vector("_PlatformMaskCoord", new Vector4(10, 10, 0, 0)));
+        programs[Shader.CarBody] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.CarBody, color, ProgramProperty.Float("_DamageLevel", 0f));
+        programs[Shader.Glass] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Glass, ProgramProperty.Color("_Color", new Color(0.55f, 0.7f, 0.8f, 0.35f)));
+        programs[Shader.Unlit] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Unlit, color);
+        programs[Shader.Sky] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Sky,
+            ProgramProperty.Color("_SkyTop", new Color(0.2f, 0.45f, 0.85f)), ProgramProperty.Color("_SkyHorizon", new Color(0.7f, 0.85f, 0.98f)),
+            ProgramProperty.Color("_SkyGround", new Color(0.45f, 0.45f, 0.42f)), ProgramProperty.Color("_SunColor", Color.White),
+            ProgramProperty.Float("_SunSize", 0.04f), ProgramProperty.Float("_Stars", 0f));
+        depthProgram = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Depth);
+        bloom = new RaylibBloom();
+        softDot = SoftDot(32);
+    }
+
+    /// <summary>The GPU copies of textures; the UI draws its pictures through the same cache.</summary>
+    public RaylibTextureCache Textures { get; } = new();
+
+    /// <inheritdoc />
+    public bool DrawsPixels => true;
+
+    /// <inheritdoc />
+    public (int Width, int Height) ScreenSize => (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <inheritdoc />
+    public void BeginFrame(QualityPreset quality, Bloom settings)
+    {
+        DrawCalls = 0;
+        bloomThisFrame = settings.IsActive && quality.BloomPasses > 0;
+        bloom.Configure(settings, quality.BloomPasses);
+        if (bloomThisFrame) bloom.Begin(ScreenSize.Width, ScreenSize.Height);
+    }
+
+    /// <inheritdoc />
+    public void DrawCamera(CameraPass pass)
+    {
+        var light = pass.Lighting;
+        Matrix4x4 lightViewProj = Matrix4x4.Identity;
+        bool shadows = light.Shadows && light.ShadowMapSize > 0;
+        if (shadows) lightViewProj = DrawShadowMap(pass);
+
+        if (pass.Target is { } target)
+        {
+            EnsureTarget(target.Width, target.Height);
+            Raylib_cs.Raylib.BeginTextureMode(targetTexture);
+        }
+        else if (bloomThisFrame) bloom.BindScene();
+
+        if (pass.Clear != CameraClear.DepthOnly)
+        {
+            var clear = pass.Clear == CameraClear.Sky ? light.FogColor : pass.BackgroundColor;
+            var (r, g, b, a) = clear.ToBytes();
+            Rlgl.ClearColor(r, g, b, a);
+            Rlgl.ClearScreenBuffers();
+        }
+
+        Begin3D(pass.View, pass.Projection);
+        foreach (var program in programs.Values) SetPassUniforms(program, pass, lightViewProj, shadows);
+        if (pass.Clear == CameraClear.Sky && pass.Sky != null) DrawSky(pass);
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        bool blending = false;
+        foreach (var item in pass.Items)
+        {
+            if (item.Material.IsTransparent && !blending)
+            {
+                blending = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+            }
+            DrawItem(item, shadows);
+        }
+        Rlgl.DisableBackfaceCulling();
+        if (pass.Billboards.Count > 0) DrawBillboards(pass);
+        Rlgl.EnableDepthMask();
+        if (pass.Lines.Count > 0) DrawLines(pass);
+        End3D();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+
+        if (pass.Target is { } picture)
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+            ReadBack(picture);
+        }
+        else if (bloomThisFrame) bloom.UnbindScene();
+    }
+
+    /// <inheritdoc />
+    public void EndFrame()
+    {
+        if (bloomThisFrame) bloom.Compose(ScreenSize.Width, ScreenSize.Height);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        meshes.Dispose();
+        Textures.Dispose();
+        foreach (var p in programs.Values) p.Dispose();
+        depthProgram.Dispose();
+        bloom.Dispose();
+        shadowMap.Dispose();
+        if (targetTexture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(targetTexture);
+    }
+
+    private void DrawItem(in DrawItem item, bool shadows)
+    {
+        if (!programs.TryGetValue(item.Material.Shader, out var program)) program = programs[Shader.Lit];
+        var parts = meshes.Get(item.Mesh);
+        if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) return;
+        var main = item.Overrides?.GetTexture("_MainTex") ?? item.Material.MainTexture;
+        program.Material.Maps[0].Texture = main != null ? Textures.Get(main) : white;
+        program.Set("u_hasMainTex", main != null ? 1f : 0f);
+        program.Material.Maps[1].Texture = shadows ? shadowMap.DepthTexture : default;
+        program.Set("u_shadow", new Vector3(shadows && item.ReceiveShadows ? 1f : 0f, lastShadowStrength, shadowMap.Texel));
+        program.ApplyProperties(item.Material, item.Overrides);
+        Raylib_cs.Raylib.DrawMesh(parts[item.SubMesh], program.Material, Matrix4x4.Transpose(item.Model));
+        DrawCalls++;
+    }
+
+    private void SetPassUniforms(RaylibProgram program, CameraPass pass, Matrix4x4 lightViewProj, bool shadows)
+    {
+        var l = pass.Lighting;
+        lastShadowStrength = l.ShadowStrength;
+        program.Set("u_sunDir", l.SunDirection);
+        program.Set("u_sunColor", l.SunColor);
+        program.Set("u_ambient", l.Ambient);
+        program.Set("u_fogColor", l.FogColor);
+        program.Set("u_camPos", pass.CameraPosition);
+        program.Set("u_fog", new Vector3(l.FogStart, l.FogEnd, l.Fog ? 1f : 0f));
+        program.Set("u_lightViewProj", lightViewProj);
+        program.Set("u_shadow", new Vector3(shadows ? 1f : 0f, l.ShadowStrength, shadowMap.Texel));
+    }
+
+    private void DrawSky(CameraPass pass)
+    {
+        var program = programs[Shader.Sky];
+        program.ApplyProperties(pass.Sky!, null);
+        program.Material.Maps[0].Texture = white;
+        float radius = pass.FarClip * 0.5f;
+        var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(pass.CameraPosition);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Raylib_cs.Raylib.DrawMesh(meshes.Get(skyDome)[0], program.Material, Matrix4x4.Transpose(model));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        DrawCalls++;
+    }
+
+    private Matrix4x4 DrawShadowMap(CameraPass pass)
+    {
+        var l = pass.Lighting;
+        shadowMap.Ensure(l.ShadowMapSize);
+        float half = Math.Max(5f, l.ShadowDistance * 0.5f);
+        var center = pass.CameraPosition + pass.CameraForward * half;
+        // Snap the centre to whole shadow-map texels so shadows do not crawl as the camera moves.
+        float texelWorld = half * 2f / l.ShadowMapSize;
+        var dir = l.SunDirection;
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var rotation = Rotations.LookRotation(dir, up);
+        var inverse = Quaternion.Inverse(rotation);
+        var lightSpace = Vector3.Transform(center, inverse);
+        lightSpace = new Vector3(MathF.Round(lightSpace.X / texelWorld) * texelWorld, MathF.Round(lightSpace.Y / texelWorld) * texelWorld, lightSpace.Z);
+        center = Vector3.Transform(lightSpace, rotation);
+        float depth = half * 4f + 60f;
+        var eye = center - dir * depth * 0.5f;
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var view);
+        var projection = new Matrix4x4(
+            1f / half, 0, 0, 0,
+            0, 1f / half, 0, 0,
+            0, 0, 2f / depth, 0,
+            0, 0, -1f, 1);
+
+        shadowMap.Bind();
+        Begin3D(view, projection);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in pass.Items)
+        {
+            if (!item.CastShadows || item.Material.IsTransparent) continue;
+            var parts = meshes.Get(item.Mesh);
+            if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) continue;
+            Raylib_cs.Raylib.DrawMesh(parts[item.SubMesh], depthProgram.Material, Matrix4x4.Transpose(item.Model));
+            DrawCalls++;
+        }
+        End3D();
+        shadowMap.Unbind();
+        Rlgl.EnableBackfaceCulling();
+        return view * projection;
+    }
+
+    private void DrawBillboards(CameraPass pass)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var (right, up) = pass.CameraAxes;
+        foreach (var batch in pass.Billboards)
+        {
+            var texture = Textures.Get(batch.Texture ?? softDot);
+            Rlgl.SetBlendMode(batch.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(RlQuads);
+            foreach (var b in batch.Items)
+            {
+                Rlgl.CheckRenderBatchLimit(4);
+                float c = MathF.Cos(b.Rotation) * b.Size * 0.5f, s = MathF.Sin(b.Rotation) * b.Size * 0.5f;
+                var ax = right * c + up * s;
+                var ay = up * c - right * s;
+                var (r, g, bl, a) = b.Color.ToBytes();
+                Rlgl.Color4ub(r, g, bl, a);
+                Corner(b.Position - ax - ay, 0, 1);
+                Corner(b.Position + ax - ay, 1, 1);
+                Corner(b.Position + ax + ay, 1, 0);
+                Corner(b.Position - ax + ay, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            DrawCalls++;
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawLines(CameraPass pass)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.Begin(RlLines);
+        foreach (var line in pass.Lines)
+        {
+            Rlgl.CheckRenderBatchLimit(2);
+            var (r, g, b, a) = line.Color.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.Vertex3f(line.From.X, line.From.Y, line.From.Z);
+            Rlgl.Vertex3f(line.To.X, line.To.Y, line.To.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        DrawCalls++;
+    }
+
+    /// <summary>Puts the game's matrices in force (raylib takes them transposed) with a depth test.</summary>
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (targetTexture.Id != 0 && targetTexture.Texture.Width == width && targetTexture.Texture.Height == height) return;
+        if (targetTexture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(targetTexture);
+        targetTexture = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+    }
+
+    private void ReadBack(Texture picture)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(targetTexture.Texture);
+        try
+        {
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var data = (byte*)image.Data;
+            int w = picture.Width, h = picture.Height;
+            // GL keeps the bottom row first; pictures keep the top row first.
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    byte* p = data + ((h - 1 - y) * w + x) * 4;
+                    picture[x, y] = Color.FromBytes(p[0], p[1], p[2], p[3]);
+                }
+            picture.MarkChanged();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private static Texture SoftDot(int size)
+    {
+        var t = new Texture("SoftDot", size, size) { Repeat = false };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                t[x, y] = new Color(1, 1, 1, a * a * (3f - 2f * a));
+            }
+        t.MarkChanged();
+        return t;
+    }
+}

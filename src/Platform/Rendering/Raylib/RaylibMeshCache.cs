@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace StuntDrive.Platform.Rendering.Raylib;
+
+/// <summary>
+/// GPU copies of meshes, one raylib mesh per sub-mesh: uploaded once, again when the mesh's version
+/// changes, freed on dispose. Meshes beyond the 16-bit index range are uploaded unindexed.
+/// </summary>
+internal sealed unsafe class RaylibMeshCache : IDisposable
+{
+    private readonly Dictionary<Mesh, (Raylib_cs.Mesh[] Parts, int Version)> entries = new(ReferenceEqualityComparer.Instance);
+
+    public Raylib_cs.Mesh[] Get(Mesh mesh)
+    {
+        if (entries.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version == mesh.Version) return entry.Parts;
+            Free(entry.Parts);
+        }
+        var parts = new Raylib_cs.Mesh[mesh.SubMeshes.Count];
+        for (int s = 0; s < parts.Length; s++) parts[s] = Upload(mesh, mesh.SubMeshes[s]);
+        entries[mesh] = (parts, mesh.Version);
+        mesh.DeviceHandle = parts;
+        mesh.DeviceVersion = mesh.Version;
+        return parts;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (mesh, entry) in entries)
+        {
+            Free(entry.Parts);
+            mesh.DeviceHandle = null;
+            mesh.DeviceVersion = -1;
+        }
+        entries.Clear();
+    }
+
+    private static void Free(Raylib_cs.Mesh[] parts)
+    {
+        foreach (var p in parts)
+            if (p.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(p);
+    }
+
+    private static Raylib_cs.Mesh Upload(Mesh source, List<int> indices)
+    {
+        if (indices.Count == 0) return default;
+        bool indexed = source.VertexCount <= ushort.MaxValue;
+        int vertexCount = indexed ? source.VertexCount : indices.Count;
+        var m = new Raylib_cs.Mesh(vertexCount, indices.Count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        bool colors = source.Colors.Count == source.VertexCount && source.VertexCount > 0;
+        if (colors) m.AllocColors();
+        Span<Vector3> pos = m.VerticesAs<Vector3>();
+        Span<Vector3> nor = m.NormalsAs<Vector3>();
+        Span<Vector2> uv = m.TexCoordsAs<Vector2>();
+        Span<byte> col = colors ? m.ColorsAs<byte>() : default;
+        bool hasNormals = source.Normals.Count == source.VertexCount;
+        bool hasUvs = source.UVs.Count == source.VertexCount;
+        void Put(int to, int from, Span<Vector3> pos, Span<Vector3> nor, Span<Vector2> uv, Span<byte> col)
+        {
+            pos[to] = source.Positions[from];
+            nor[to] = hasNormals ? source.Normals[from] : Vector3.UnitY;
+            uv[to] = hasUvs ? source.UVs[from] : Vector2.Zero;
+            if (!colors) return;
+            var (r, g, b, a) = source.Colors[from].ToBytes();
+            col[to * 4] = r;
+            col[to * 4 + 1] = g;
+            col[to * 4 + 2] = b;
+            col[to * 4 + 3] = a;
+        }
+        if (indexed)
+        {
+            for (int i = 0; i < vertexCount; i++) Put(i, i, pos, nor, uv, col);
+            m.AllocIndices();
+            var idx = m.IndicesAs<ushort>();
+            for (int i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
+        }
+        else
+        {
+            for (int i = 0; i < indices.Count; i++) Put(i, indices[i], pos, nor, uv, col);
+        }
+        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace StuntDrive.Platform.Rendering.Raylib;
+
+/// <summary>
+/// One compiled shader with its raylib material and the properties it reads. Every draw sets each
+/// declared property from the renderer's overrides, else the material, else the default, so no value
+/// leaks from one draw into the next.
+/// </summary>
+internal sealed unsafe class RaylibProgram : IDisposable
+{
+    private readonly (string Name, int Location, Vector4 Default, bool IsFloat)[] properties;
+    private readonly Vector4[] lastValues;
+    private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+
+    public RaylibProgram(string? vertex, string fragment, params ProgramProperty[] declared)
+    {
+        Gpu = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
+        Material = Raylib_cs.Raylib.LoadMaterialDefault();
+        Material.Shader = Gpu;
+        // The shadow map rides in the second material map so DrawMesh binds it to texture unit 1.
+        Gpu.Locs[(int)ShaderLocationIndex.MapSpecular] = Location("u_shadowMap");
+        properties = declared.Select(p => (p.Name, Location(p.Name), p.Default, p.IsFloat)).ToArray();
+        lastValues = new Vector4[properties.Length];
+        for (int i = 0; i < lastValues.Length; i++) lastValues[i] = new Vector4(float.NaN);
+    }
+
+    public Raylib_cs.Shader Gpu { get; }
+
+    public Raylib_cs.Material Material;
+
+    /// <summary>Location of uniform <paramref name="name"/> (−1 when the program does not use it).</summary>
+    public int Location(string name)
+    {
+        if (!locations.TryGetValue(name, out int loc))
+        {
+            loc = Raylib_cs.Raylib.GetShaderLocation(Gpu, name);
+            locations[name] = loc;
+        }
+        return loc;
+    }
+
+    public void Set(string name, float value)
+    {
+        int loc = Location(name);
+        if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Float);
+    }
+
+    public void Set(string name, Vector2 value)
+    {
+        int loc = Location(name);
+        if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Vec2);
+    }
+
+    public void Set(string name, Vector3 value)
+    {
+        int loc = Location(name);
+        if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Vec3);
+    }
+
+    public void Set(string name, Color value) => Set(name, new Vector3(value.R, value.G, value.B));
+
+    /// <summary>Sets a matrix given in the game's row-vector convention.</summary>
+    public void Set(string name, Matrix4x4 value)
+    {
+        int loc = Location(name);
+        if (loc >= 0) Raylib_cs.Raylib.SetShaderValueMatrix(Gpu, loc, Matrix4x4.Transpose(value));
+    }
+
+    /// <summary>Sets every declared property for one draw.</summary>
+    public void ApplyProperties(Material material, MaterialPropertyBlock? overrides)
+    {
+        for (int i = 0; i < properties.Length; i++)
+        {
+            var (name, loc, fallback, isFloat) = properties[i];
+            if (loc < 0) continue;
+            Vector4 v;
+            if (overrides != null && overrides.Values.TryGetValue(name, out var o)) v = o.Value;
+            else if (material.Values.TryGetValue(name, out var m)) v = m.Value;
+            else v = fallback;
+            if (v == lastValues[i]) continue;
+            lastValues[i] = v;
+            if (isFloat) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, v.X, ShaderUniformDataType.Float);
+            else Raylib_cs.Raylib.SetShaderValue(Gpu, loc, v, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    public void Dispose()
+    {
+        // The maps only borrowed textures owned by the caches; give raylib back its defaults before freeing.
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Material.Maps[0].Texture = white;
+        Material.Maps[1].Texture = default;
+        Raylib_cs.Raylib.UnloadMaterial(Material);
+    }
+}
+
+/// <summary>A uniform a program reads from materials, with the value used when nobody set it.</summary>
+internal readonly record struct ProgramProperty(string Name, Vector4 Default, bool IsFloat)
+{
+    public static ProgramProperty Float(string name, float value) => new(name, new Vector4(value, 0, 0, 0), true);
+    public static ProgramProperty Vector(string name, Vector4 value) => new(name, value, false);
+    public static ProgramProperty Color(string name, Color value) => new(name, value.ToVector4(), false);
+}

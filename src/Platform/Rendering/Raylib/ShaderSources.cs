@@ -1,0 +1,314 @@
+namespace StuntDrive.Platform.Rendering.Raylib;
+
+/// <summary>The GLSL 330 programs of the raylib device.</summary>
+internal static class ShaderSources
+{
+    public const string WorldVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 u_lightViewProj;
+        out vec3 v_world;
+        out vec3 v_normal;
+        out vec2 v_uv;
+        out vec4 v_color;
+        out vec4 v_shadow;
+        out vec3 v_local;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            v_world = world.xyz;
+            v_normal = normalize(mat3(matNormal) * vertexNormal);
+            v_uv = vertexTexCoord;
+            v_color = vertexColor;
+            v_shadow = u_lightViewProj * world;
+            v_local = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Lighting, shadows, fog and noise shared by the lit programs.</summary>
+    private const string LitCommon = """
+        #version 330
+        in vec3 v_world;
+        in vec3 v_normal;
+        in vec2 v_uv;
+        in vec4 v_color;
+        in vec4 v_shadow;
+        in vec3 v_local;
+        uniform sampler2D texture0;
+        uniform sampler2D u_shadowMap;
+        uniform vec4 _Color;
+        uniform vec3 u_sunDir;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_ambient;
+        uniform vec3 u_fogColor;
+        uniform vec3 u_camPos;
+        uniform vec3 u_fog;
+        uniform vec3 u_shadow;
+        uniform float u_hasMainTex;
+        out vec4 finalColor;
+
+        float hash3(vec3 p)
+        {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float noise3(vec3 p)
+        {
+            vec3 i = floor(p);
+            vec3 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash3(i), hash3(i + vec3(1, 0, 0)), f.x), mix(hash3(i + vec3(0, 1, 0)), hash3(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash3(i + vec3(0, 0, 1)), hash3(i + vec3(1, 0, 1)), f.x), mix(hash3(i + vec3(0, 1, 1)), hash3(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        // Tilts the normal by the screen-space slope of a height field (no tangents needed).
+        vec3 bump(vec3 n, float h, float strength)
+        {
+            vec3 dpdx = dFdx(v_world);
+            vec3 dpdy = dFdy(v_world);
+            float dhx = dFdx(h);
+            float dhy = dFdy(h);
+            vec3 r1 = cross(dpdy, n);
+            vec3 r2 = cross(n, dpdx);
+            float det = dot(dpdx, r1);
+            vec3 g = sign(det) * (dhx * r1 + dhy * r2);
+            return normalize(abs(det) * n - strength * g);
+        }
+
+        float sunShadow(vec3 n)
+        {
+            if (u_shadow.x < 0.5) return 1.0;
+            vec3 p = v_shadow.xyz / v_shadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float slope = 1.0 - clamp(dot(n, -u_sunDir), 0.0, 1.0);
+            float bias = 0.0008 + 0.004 * slope;
+            float texel = u_shadow.z;
+            float lit = 0.0;
+            lit += p.z - bias > texture(u_shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(u_shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(u_shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 0.0 : 1.0;
+            lit += p.z - bias > texture(u_shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 0.0 : 1.0;
+            return 1.0 - u_shadow.y * (1.0 - lit * 0.25);
+        }
+
+        vec3 shade(vec3 albedo, vec3 n, float gloss, float specular)
+        {
+            float ndl = max(dot(n, -u_sunDir), 0.0);
+            float sh = sunShadow(n);
+            vec3 v = normalize(u_camPos - v_world);
+            vec3 h = normalize(v - u_sunDir);
+            float spec = pow(max(dot(n, h), 0.0), gloss) * specular * ndl;
+            vec3 sky = u_ambient * (0.8 + 0.2 * n.y);
+            return albedo * (sky + u_sunColor * ndl * sh) + u_sunColor * spec * sh;
+        }
+
+        vec3 fogged(vec3 c)
+        {
+            if (u_fog.z < 0.5) return c;
+            float d = length(v_world - u_camPos);
+            float f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+            return mix(c, u_fogColor, f * f * (3.0 - 2.0 * f));
+        }
+
+        vec4 mainTex() { return texture(texture0, v_uv) * v_color; }
+        """;
+
+    public const string Lit = LitCommon + """
+
+        void main()
+        {
+            vec4 t = mainTex();
+            vec4 albedo = t * _Color;
+            finalColor = vec4(fogged(shade(albedo.rgb, normalize(v_normal), 24.0, 0.12)), albedo.a);
+        }
+        """;
+
+    public const string Track = LitCommon + """
+
+        uniform vec4 _ColorA;
+        uniform vec4 _ColorB;
+        uniform vec4 _ColorC;
+        uniform vec4 _ColorD;
+        uniform float _NormalStrength;
+        uniform vec4 _DotsNormalCoord;
+        uniform vec4 _PlatformMaskCoord;
+
+        void main()
+        {
+            vec3 n = normalize(v_normal);
+            // Chevron bands along the ramp (V runs up it), pointing the way to drive.
+            float chevron = fract(v_uv.y * 6.0 - abs(v_uv.x - 0.5) * 1.5);
+            float band = smoothstep(0.47, 0.53, chevron) - smoothstep(0.97, 1.0, chevron);
+            vec3 albedo = mix(_ColorA.rgb, _ColorB.rgb, band);
+            // Landing platforms (C and D set) show a checker of pads instead of the bands.
+            vec2 pad = v_uv * max(_PlatformMaskCoord.xy, vec2(1.0));
+            float checker = mod(floor(pad.x) + floor(pad.y), 2.0);
+            float platform = _ColorC.a * step(0.6, abs(n.y));
+            albedo = mix(albedo, mix(_ColorC.rgb, _ColorD.rgb, checker), platform);
+            // Rails along the two long edges.
+            float rail = 1.0 - smoothstep(0.03, 0.045, min(v_uv.x, 1.0 - v_uv.x));
+            albedo = mix(albedo, vec3(0.95, 0.95, 0.92), rail * (1.0 - platform));
+            // Raised grip dots.
+            vec2 cell = fract(v_uv * max(_DotsNormalCoord.xy, vec2(1.0))) - 0.5;
+            float dotShape = 1.0 - smoothstep(0.18, 0.3, length(cell));
+            n = bump(n, dotShape, _NormalStrength * 0.02);
+            albedo *= 1.0 - dotShape * 0.12;
+            albedo *= _Color.rgb * mainTex().rgb;
+            finalColor = vec4(fogged(shade(albedo, n, 16.0, 0.1)), 1.0);
+        }
+        """;
+
+    public const string CarBody = LitCommon + """
+
+        uniform float _DamageLevel;
+
+        void main()
+        {
+            float d = clamp(_DamageLevel, 0.0, 1.0);
+            vec3 n = normalize(v_normal);
+            vec3 p = v_local * 3.0;
+            // Dents: a lumpy height field that deepens with damage.
+            float dents = noise3(p * 1.7) * 0.7 + noise3(p * 4.1) * 0.3;
+            n = bump(n, dents, d * 0.35);
+            vec3 paint = (mainTex() * _Color).rgb;
+            // Dirt climbs up from the sills; scorch spreads in patches.
+            float height = clamp(v_local.y * 0.9 + 0.5, 0.0, 1.0);
+            float dirt = smoothstep(0.2, 0.0, height - d * 0.9 + noise3(p * 2.3) * 0.25) * min(d * 1.6, 1.0);
+            paint = mix(paint, vec3(0.33, 0.26, 0.18), dirt * 0.8);
+            float scorch = smoothstep(1.0 - d * 0.8, 1.05 - d * 0.8, noise3(p * 0.9 + 7.0));
+            paint = mix(paint, vec3(0.05, 0.045, 0.04), scorch * step(0.01, d));
+            float gloss = mix(64.0, 10.0, d);
+            float spec = mix(0.9, 0.15, d) * (1.0 - scorch);
+            vec3 c = shade(paint, n, gloss, spec);
+            // A touch of sky reflection on the clear coat.
+            vec3 v = normalize(u_camPos - v_world);
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0) * (1.0 - d) * 0.35;
+            c = mix(c, u_fogColor, fresnel);
+            finalColor = vec4(fogged(c), 1.0);
+        }
+        """;
+
+    public const string Glass = LitCommon + """
+
+        void main()
+        {
+            vec3 n = normalize(v_normal);
+            vec3 v = normalize(u_camPos - v_world);
+            float fresnel = pow(1.0 - abs(dot(n, v)), 3.0);
+            vec3 c = shade(_Color.rgb, n, 96.0, 1.2);
+            c = mix(c, u_fogColor, fresnel * 0.5);
+            float alpha = clamp(_Color.a + fresnel * 0.4, 0.0, 1.0);
+            if (u_hasMainTex > 0.5)
+            {
+                // A broken-glass picture: its cracks (alpha) turn the pane white and cloudy.
+                vec4 crack = texture(texture0, v_uv);
+                c = mix(c, shade(crack.rgb, n, 8.0, 0.3), crack.a);
+                alpha = max(alpha, crack.a * 0.9);
+            }
+            finalColor = vec4(fogged(c), alpha);
+        }
+        """;
+
+    public const string Unlit = """
+        #version 330
+        in vec3 v_world;
+        in vec2 v_uv;
+        in vec4 v_color;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, v_uv) * v_color * _Color; }
+        """;
+
+    public const string Sky = """
+        #version 330
+        in vec3 v_world;
+        uniform vec3 u_camPos;
+        uniform vec3 u_sunDir;
+        uniform vec4 _SkyTop;
+        uniform vec4 _SkyHorizon;
+        uniform vec4 _SkyGround;
+        uniform vec4 _SunColor;
+        uniform float _SunSize;
+        uniform float _Stars;
+        out vec4 finalColor;
+        float hash3(vec3 p)
+        {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        void main()
+        {
+            vec3 dir = normalize(v_world - u_camPos);
+            float y = dir.y;
+            vec3 c = y >= 0.0 ? mix(_SkyHorizon.rgb, _SkyTop.rgb, pow(y, 0.55)) : mix(_SkyHorizon.rgb, _SkyGround.rgb, pow(min(-y * 4.0, 1.0), 0.6));
+            float s = dot(dir, -u_sunDir);
+            float disc = smoothstep(cos(_SunSize), cos(_SunSize * 0.8), s);
+            float glow = pow(max(s, 0.0), 48.0) * 0.45 + pow(max(s, 0.0), 6.0) * 0.12;
+            c += _SunColor.rgb * (disc * 1.5 + glow);
+            if (_Stars > 0.0)
+            {
+                vec3 q = floor(dir * 220.0);
+                float star = step(0.9975, hash3(q)) * smoothstep(0.0, 0.25, y);
+                c += vec3(star * _Stars * (0.6 + 0.4 * hash3(q + 3.0)));
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string Depth = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string BloomBright = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float u_threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float b = max(c.r, max(c.g, c.b));
+            finalColor = vec4(c * smoothstep(u_threshold, u_threshold + 0.2, b), 1.0);
+        }
+        """;
+
+    public const string BloomBlur = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 u_step;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227;
+            c += texture(texture0, fragTexCoord + u_step * 1.385).rgb * 0.316;
+            c += texture(texture0, fragTexCoord - u_step * 1.385).rgb * 0.316;
+            c += texture(texture0, fragTexCoord + u_step * 3.231).rgb * 0.070;
+            c += texture(texture0, fragTexCoord - u_step * 3.231).rgb * 0.070;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string BloomAdd = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float u_intensity;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb * u_intensity, 1.0); }
+        """;
+}

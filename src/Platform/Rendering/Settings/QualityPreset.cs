@@ -1,0 +1,21 @@
+namespace StuntDrive.Platform.Rendering;
+
+/// <summary>One render-quality level: what the renderer may spend per frame.</summary>
+/// <param name="Name">Shown in menus and logs.</param>
+/// <param name="Shadows">Whether the sun casts shadows.</param>
+/// <param name="ShadowMapSize">Side of the shadow map in pixels.</param>
+/// <param name="ShadowDistance">How far from the camera shadows reach, in metres.</param>
+/// <param name="BloomPasses">Blur passes of the glow (0: no glow even when enabled).</param>
+/// <param name="DrawDistanceScale">Multiplier of every camera's far clip.</param>
+/// <param name="MaxParticles">Cap on live particles per effect.</param>
+public sealed record QualityPreset(string Name, bool Shadows, int ShadowMapSize, float ShadowDistance, int BloomPasses, float DrawDistanceScale, int MaxParticles)
+{
+    /// <summary>The four presets, from cheapest (0) to richest (3).</summary>
+    public static IReadOnlyList<QualityPreset> Levels { get; } =
+    [
+        new("Low", false, 0, 0f, 0, 0.5f, 64),
+        new("Medium", false, 0, 0f, 1, 0.75f, 128),
+        new("High", true, 1024, 60f, 2, 1f, 256),
+        new("Ultra", true, 2048, 90f, 3, 1f, 512),
+    ];
+}

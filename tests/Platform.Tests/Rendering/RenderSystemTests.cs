@@ -1,0 +1,149 @@
+using System.Numerics;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Platform.Tests.Rendering;
+
+public class RenderSystemTests
+{
+    private static (TestWorld World, RenderSystem Render, NullGraphicsDevice Device) Setup()
+    {
+        var world = new TestWorld();
+        var device = new NullGraphicsDevice();
+        var render = world.Engine.AddSystem(new RenderSystem(device));
+        world.Engine.RenderingEnabled = true;
+        return (world, render, device);
+    }
+
+    private static MeshRenderer Cube(TestWorld world, Vector3 position, Material material)
+    {
+        var go = world.Create("Cube");
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box(Vector3.One);
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    private static Camera AddCamera(TestWorld world, float depth, float far)
+    {
+        var c = world.Create("Camera").AddComponent<Camera>();
+        c.Depth = depth;
+        c.FarClip = far;
+        return c;
+    }
+
+    [Fact]
+    public void CamerasDrawLowestDepthFirstAndDisabledOnesNotAtAll()
+    {
+        var (world, render, device) = Setup();
+        render.QualityLevel = 3;
+        AddCamera(world, 5, 500);
+        AddCamera(world, -1, 100);
+        AddCamera(world, 2, 300).Enabled = false;
+        world.Frame();
+
+        Assert.Equal([100f, 500f], device.LastFramePasses.Select(p => p.FarClip));
+        Assert.Equal(500f, render.MainCamera!.FarClip);
+    }
+
+    [Fact]
+    public void OnlyEnabledRenderersInsideTheViewAndDrawDistanceAreDrawn()
+    {
+        var (world, render, device) = Setup();
+        var lit = new Material("Lit", Shader.Lit);
+        AddCamera(world, 0, 100);
+        Cube(world, new Vector3(0, 0, 10), lit);
+        Cube(world, new Vector3(0, 0, 90), lit);
+        Cube(world, new Vector3(0, 0, -10), lit);            // behind the camera
+        Cube(world, new Vector3(0, 0, 20), lit).Enabled = false;
+        world.Create("Hidden parent").SetActive(false);
+
+        render.QualityLevel = 3;
+        world.Frame();
+        Assert.Equal(2, device.LastFramePasses[0].Items);
+
+        render.QualityLevel = 0; // half the draw distance: the far cube drops out
+        world.Frame();
+        Assert.Equal(1, device.LastFramePasses[0].Items);
+    }
+
+    [Fact]
+    public void OpaqueItemsComeGroupedByMaterialAndTransparentOnesLastFarToNear()
+    {
+        var (world, _, device) = Setup();
+        AddCamera(world, 0, 200);
+        var red = new Material("Red", Shader.Lit);
+        var blue = new Material("Blue", Shader.Lit);
+        var glass = new Material("Glass", Shader.Glass);
+        var near = Cube(world, new Vector3(0, 0, 5), glass);
+        Cube(world, new Vector3(1, 0, 6), red);
+        Cube(world, new Vector3(0, 0, 30), glass);
+        Cube(world, new Vector3(-1, 0, 7), blue);
+        Cube(world, new Vector3(2, 0, 8), red);
+        world.Frame();
+
+        var order = device.LastPassMaterials;
+        Assert.Equal(5, order.Count);
+        Assert.All(order.Take(3), m => Assert.False(m.IsTransparent));
+        Assert.True(order.IndexOf(red) + 1 == order.LastIndexOf(red), "materials are grouped");
+        Assert.Same(glass, order[3]);
+        Assert.Same(glass, order[4]);
+        Assert.NotNull(near);
+    }
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(1, 1)]
+    [InlineData(9, 3)]
+    public void QualityLevelsAreClampedToTheFourPresets(int asked, int expected)
+    {
+        var (_, render, _) = Setup();
+        render.QualityLevel = asked;
+        Assert.Equal(expected, render.QualityLevel);
+        Assert.Equal(4, QualityPreset.Levels.Count);
+    }
+
+    [Fact]
+    public void PresetsRunFromCheapestToRichest()
+    {
+        var levels = QualityPreset.Levels;
+        for (int i = 1; i < levels.Count; i++)
+        {
+            Assert.True(levels[i].ShadowMapSize >= levels[i - 1].ShadowMapSize);
+            Assert.True(levels[i].BloomPasses >= levels[i - 1].BloomPasses);
+            Assert.True(levels[i].DrawDistanceScale >= levels[i - 1].DrawDistanceScale);
+        }
+        Assert.False(levels[0].Shadows);
+        Assert.True(levels[^1].Shadows);
+    }
+
+    [Fact]
+    public void HeadlessPicturesOfModelsArePlaceholdersOfTheAskedSize()
+    {
+        var (world, _, _) = Setup();
+        var car = world.Create("Car");
+        Cube(world, Vector3.Zero, new Material("Paint", Shader.CarBody)).Transform.SetParent(car.Transform);
+        var picture = StuntDrive.Platform.Rendering.Pictures.ModelPictures.Render(world.Engine, car, 64);
+        Assert.Equal((64, 64), (picture.Width, picture.Height));
+        Assert.True(picture[32, 32].A > 0);
+        Assert.Null(world.Engine.FindObject("Picture Camera"));
+    }
+
+    [Fact]
+    public void SkyThemesSetTheirOwnSkyLightAndFog()
+    {
+        var (world, render, _) = Setup();
+        var sun = world.Create("Sun").AddComponent<Light>();
+        var looks = new[] { SkyTheme.BrightDay, SkyTheme.Sunset, SkyTheme.Night }.Select(t =>
+        {
+            render.Settings.ApplyTheme(t, sun);
+            return (render.Settings.SkyMaterial!, render.Settings.FogColor, sun.Intensity, sun.Direction.Y);
+        }).ToList();
+
+        Assert.Equal(3, looks.Select(l => l.Item2).Distinct().Count());
+        Assert.All(looks, l => Assert.Same(Shader.Sky, l.Item1.Shader));
+        Assert.All(looks, l => Assert.True(l.Item4 < 0, "the sun shines downwards"));
+        Assert.True(looks[2].Item3 < looks[0].Item3, "night light is dimmer than day");
+    }
+}
