@@ -24,7 +24,7 @@ public sealed partial class UiTheme
     public Color ButtonDisabledText { get; private set; } = Color.ParseHex("#B8BEC8");
     public Color Fill { get; private set; } = Color.ParseHex("#4CD964");
     public Color FillBack { get; private set; } = Color.ParseHex("#00000099");
-    public Color JoystickBase { get; private set; } = Color.ParseHex("#FFFFFF2E");
+    public Color JoystickBase { get; private set; } = Color.ParseHex("#121A2A73");
     public Color JoystickHandle { get; private set; } = Color.ParseHex("#FFFFFFD9");
     public Color Toast { get; private set; } = Color.ParseHex("#1B2436EB");
     public Color ToastText { get; private set; } = Color.ParseHex("#FFFFFF");

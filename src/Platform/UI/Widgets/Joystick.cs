@@ -77,10 +77,12 @@ public sealed class Joystick : Widget, IPointerHandler
         float radius = Math.Min(c.Rect.Width, c.Rect.Height) * 0.5f;
         float handle = radius * HandleSize;
         c.Painter.FillCircle(center, radius, theme.JoystickBase);
-        c.Painter.StrokeCircle(center, radius, theme.BorderWidth * c.Scale * 1.5f, theme.PanelBorder);
+        c.Painter.StrokeCircle(center, radius, theme.BorderWidth * c.Scale * 1.5f, theme.JoystickHandle.WithAlpha(theme.JoystickHandle.A * 0.6f));
+        c.Painter.FillCircle(center, radius * 0.12f, theme.JoystickHandle.WithAlpha(theme.JoystickHandle.A * 0.35f));
         var at = center + new Vector2(value.X, -value.Y) * (radius - handle);
         c.Painter.FillCircle(at + new Vector2(0, 3f * c.Scale), handle, theme.TextShadow);
         c.Painter.FillCircle(at, handle, IsHeld ? theme.Accent : theme.JoystickHandle);
+        c.Painter.StrokeCircle(at, handle, theme.BorderWidth * c.Scale, theme.TextOutline.WithAlpha(0.35f));
     }
 
     private void Follow(Vector2 screenPoint)
