@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Mathematics;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Raylib;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Bench;
+
+/// <summary>
+/// 300 lit renderers (boxes, rounded boxes, cylinders, ramps under a sun with shadows, sky and fog) at
+/// 1280×720 in a real window with vsync off. A window needs its own process, so the benchmark runs
+/// this program again with --window-child and reads the figures it prints.
+/// </summary>
+public sealed class RenderBenchmark : IBenchmark
+{
+    /// <summary>The option that makes the program the window child.</summary>
+    public const string ChildOption = "--window-child";
+
+    private const double WarmUpSeconds = 2;
+    private const double MeasureSeconds = 8;
+
+    /// <inheritdoc />
+    public string Name => "render-300";
+
+    /// <inheritdoc />
+    public string Description => "300 lit renderers at 1280x720 in a window (vsync off): median and 1 % low frame rate";
+
+    /// <inheritdoc />
+    public string Run()
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { typeof(RenderBenchmark).Assembly.Location, ChildOption, Name },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "skipped: no DISPLAY (run under ../shared/tools/xscreen.sh or an X server)";
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        child.WaitForExit();
+        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith("median", StringComparison.Ordinal));
+        return line?.Trim() ?? $"failed ({child.ExitCode}): {errors.Result.Trim()}";
+    }
+
+    /// <summary>The child: opens the window, draws the scene and prints the figures.</summary>
+    public static int RunChild()
+    {
+        var folder = Directory.CreateTempSubdirectory("stuntdrive-bench-").FullName;
+        try
+        {
+            using var window = new WindowHost(folder, "StuntDrive render-300", vsync: false);
+            var engine = new Engine(window.Input, seed: 1);
+            var render = engine.AddSystem(new RenderSystem(new RaylibGraphicsDevice()));
+            render.TargetFrameRate = 0;
+            render.QualityLevel = 2;
+            var frames = new List<double>();
+            engine.Scenes.Register("Render300", scene => Build(scene, frames));
+            engine.Scenes.Load("Render300");
+            window.Run(engine, WarmUpSeconds + MeasureSeconds);
+            var fps = new Samples(frames.Select(s => 1.0 / s));
+            // The 1 % low is the frame rate that 99 % of the frames beat.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"median {fps.Median:F1} fps, 1% low {fps.Percentile(0.01):F1} fps over {frames.Count} frames"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Build(Scene scene, List<double> frames)
+    {
+        var render = scene.Engine.GetSystem<RenderSystem>();
+        var sun = scene.CreateObject("Sun").AddComponent<Light>();
+        render.Settings.Sun = sun;
+        render.Settings.ApplyTheme(SkyTheme.BrightDay, sun);
+
+        var camera = scene.CreateObject("Camera");
+        camera.AddComponent<Camera>().FarClip = 400f;
+        camera.Transform.Position = new Vector3(0, 14, -30);
+        camera.Transform.LookAt(new Vector3(0, 0, 25));
+        var recorder = camera.AddComponent<FrameRecorder>();
+        recorder.WarmUp = WarmUpSeconds;
+        recorder.Samples = frames;
+
+        var ground = scene.CreateObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Primitives.Plane(300, 300, 1, 40);
+        ground.SharedMaterial = new Material("Ground", Shader.Lit) { Color = new Color(0.5f, 0.55f, 0.5f) };
+
+        Mesh[] meshes = [Primitives.Box(Vector3.One), Primitives.RoundedBox(Vector3.One, 0.15f), Primitives.Cylinder(0.5f, 1f), Primitives.Wedge(1f, 0.5f, 1.5f)];
+        Material[] materials =
+        [
+            new("Red", Shader.Lit) { Color = new Color(0.85f, 0.2f, 0.2f) },
+            new("Blue", Shader.Lit) { Color = new Color(0.2f, 0.4f, 0.9f) },
+            new("Body", Shader.CarBody) { Color = new Color(0.9f, 0.7f, 0.1f) },
+            new("Ramp", Shader.Track),
+        ];
+        var random = scene.Engine.Random;
+        for (int i = 0; i < 299; i++)
+        {
+            var go = scene.CreateObject($"Thing {i}");
+            go.Transform.Position = new Vector3((i % 20 - 10) * 3f, 0.6f, (i / 20) * 4f);
+            go.Transform.Rotation = Rotations.FromEuler(0, random.Next(360), 0);
+            go.Transform.LocalScale = new Vector3(1.2f);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = meshes[i % meshes.Length];
+            r.SharedMaterial = materials[i % materials.Length];
+        }
+    }
+
+    /// <summary>Records the real time of every frame after the warm-up.</summary>
+    private sealed class FrameRecorder : Behaviour
+    {
+        public double WarmUp { get; set; }
+
+        public List<double> Samples { get; set; } = new();
+
+        protected override void Update()
+        {
+            if (Time.RealTime > WarmUp && Time.UnscaledDeltaTime > 0) Samples.Add(Time.UnscaledDeltaTime);
+        }
+    }
+}
