@@ -6,7 +6,7 @@ namespace StuntDrive.Platform.Services;
 /// </summary>
 public sealed class HouseAdScreen
 {
-    private static readonly HouseAdCreative Fallback = new("Advertisement", "Thanks for playing!", new Rendering.Color(255, 170, 0));
+    private static readonly HouseAdCreative Fallback = new("Advertisement", "Thanks for playing!", Rendering.Color.FromBytes(255, 170, 0));
     private IReadOnlyList<HouseAdCreative> creatives = [Fallback];
     private int nextCreative;
 

@@ -1,4 +1,5 @@
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.UI;
 
 namespace StuntDrive.Platform.Services;
 
@@ -40,6 +41,16 @@ public sealed class HouseAdService : EngineSystem, IDisposable
         foreach (var n in networks.Values)
             if (!n.WaitForNotifications(timeout)) return false;
         return true;
+    }
+
+    /// <summary>The overlay that draws the ads, once the run's UI is there.</summary>
+    public HouseAdOverlay? Overlay { get; private set; }
+
+    /// <inheritdoc />
+    public override void OnFrameStart()
+    {
+        if (Overlay is { IsDestroyed: false } || Engine.TryGetSystem<UiSystem>() == null) return;
+        Overlay = HouseAdOverlay.Create(this);
     }
 
     /// <inheritdoc />
