@@ -174,13 +174,20 @@ public sealed class NavAgent : Behaviour
     private NavSurface? FindSurface(Vector3 at) =>
         Surface is { IsActiveAndEnabled: true } ? Surface : World.SurfaceNear(at, SnapDistance + BaseOffset);
 
-    private IReadOnlyList<NavObstacle> Obstacles => World.Obstacles.Where(o => o.GameObject != GameObject).ToList();
+    // Where the other obstacles stand now (an obstacle on the agent's own object is the agent itself).
+    private List<ObstacleFootprint> Obstacles()
+    {
+        var result = new List<ObstacleFootprint>();
+        foreach (var o in World.Obstacles)
+            if (o.GameObject != GameObject) result.Add(o.Footprint);
+        return result;
+    }
 
     private bool Replan()
     {
         var here = Here;
         var surface = FindSurface(here);
-        var path = surface == null ? null : new NavPlanner(surface, Obstacles, Radius).Plan(Flat(here), Flat(Destination));
+        var path = surface == null ? null : new NavPlanner(surface, Obstacles(), Radius).Plan(Flat(here), Flat(Destination));
         // A new plan keeps the pace the agent walks at; only a failed one halts it.
         float keepSpeed = speedNow;
         ResetPath();
@@ -240,7 +247,7 @@ public sealed class NavAgent : Behaviour
     // Off any obstacle that moved onto the way, then onto the walkable ground, at the ground's height.
     private Vector3 Settle(Vector2 at, float height)
     {
-        foreach (var o in Obstacles) at = o.PushOut(at, Radius * 0.9f);
+        foreach (var o in Obstacles()) at = o.PushOut(at, Radius * 0.9f);
         var surface = FindSurface(new Vector3(at.X, height, at.Y));
         if (surface == null) return new Vector3(at.X, height, at.Y);
         return surface.ClosestPoint(new Vector3(at.X, height - BaseOffset, at.Y)) + Vector3.UnitY * BaseOffset;

@@ -10,14 +10,15 @@ namespace StuntDrive.Platform.Navigation;
 internal sealed class NavPlanner
 {
     private const int MaxCellsPerSide = 256;
+    private const float Diagonal = 1.41421356f;
     private static readonly Vector2[] Rim = Enumerable.Range(0, 8)
         .Select(i => new Vector2(MathF.Cos(MathF.Tau * i / 8), MathF.Sin(MathF.Tau * i / 8))).ToArray();
 
     private readonly NavSurface surface;
-    private readonly IReadOnlyList<NavObstacle> obstacles;
+    private readonly IReadOnlyList<ObstacleFootprint> obstacles;
     private readonly float radius;
 
-    public NavPlanner(NavSurface surface, IReadOnlyList<NavObstacle> obstacles, float radius)
+    public NavPlanner(NavSurface surface, IReadOnlyList<ObstacleFootprint> obstacles, float radius)
     {
         this.surface = surface;
         this.obstacles = obstacles;
@@ -76,11 +77,13 @@ internal sealed class NavPlanner
         points.AddRange(cells.Select(grid.Centre));
         if (to == goalCell && IsClear(goal) && IsClear(grid.Centre(to), goal)) points.Add(goal);
         else if (points.Count == 1) points.Add(grid.Centre(to));
-        return Pull(points);
+        return Pull(grid, points);
     }
 
-    // Greedy string pulling: from each kept point jump to the farthest later point in straight sight.
-    private List<Vector2> Pull(List<Vector2> points)
+    // Greedy string pulling: from each kept point jump to the farthest later point in straight sight on
+    // the grid. The walk may start in a cell that is not clear (pressed against an edge); sight from there
+    // ignores that first cell.
+    private static List<Vector2> Pull(Grid grid, List<Vector2> points)
     {
         var corners = new List<Vector2>();
         int at = 0;
@@ -88,7 +91,7 @@ internal sealed class NavPlanner
         {
             int next = at + 1;
             for (int j = points.Count - 1; j > at + 1; j--)
-                if (IsClear(points[at], points[j])) { next = j; break; }
+                if (grid.LineClear(points[at], points[j])) { next = j; break; }
             corners.Add(points[next]);
             at = next;
         }
@@ -108,12 +111,55 @@ internal sealed class NavPlanner
         public Grid(NavPlanner planner, (Vector2 Min, Vector2 Max) bounds, float radius)
         {
             var extent = bounds.Max - bounds.Min;
-            cell = MathF.Max(MathF.Max(radius * 0.5f, 0.05f), MathF.Max(extent.X, extent.Y) / MaxCellsPerSide);
+            cell = MathF.Max(MathF.Max(radius * 0.75f, 0.05f), MathF.Max(extent.X, extent.Y) / MaxCellsPerSide);
             columns = Math.Max(1, (int)MathF.Ceiling(extent.X / cell));
             rows = Math.Max(1, (int)MathF.Ceiling(extent.Y / cell));
             origin = bounds.Min;
-            clear = new bool[columns * rows];
-            for (int i = 0; i < clear.Length; i++) clear[i] = planner.IsClear(Centre(i));
+            var ground = new bool[columns * rows];
+            for (int i = 0; i < ground.Length; i++) ground[i] = planner.OnGround(Centre(i));
+
+            // A cell is clear when every cell centre within the agent's radius (plus half a cell's diagonal,
+            // to make up for sampling at centres) is ground, and no obstacle comes that close.
+            float reach = radius + cell * 0.71f;
+            int span = (int)MathF.Ceiling(reach / cell);
+            var disc = new List<(int X, int Z)>();
+            for (int dz = -span; dz <= span; dz++)
+                for (int dx = -span; dx <= span; dx++)
+                    if ((dx * dx + dz * dz) * cell * cell <= reach * reach) disc.Add((dx, dz));
+            clear = new bool[ground.Length];
+            for (int i = 0; i < clear.Length; i++)
+            {
+                int x = i % columns, z = i / columns;
+                bool ok = ground[i];
+                for (int k = 0; ok && k < disc.Count; k++)
+                {
+                    int nx = x + disc[k].X, nz = z + disc[k].Z;
+                    ok = nx >= 0 && nz >= 0 && nx < columns && nz < rows && ground[nz * columns + nx];
+                }
+                if (ok)
+                    foreach (var o in planner.obstacles)
+                        if (o.DistanceTo(Centre(i)) < reach) { ok = false; break; }
+                clear[i] = ok;
+            }
+        }
+
+        /// <summary>True when every cell the segment crosses is clear, the cell it starts in aside.</summary>
+        public bool LineClear(Vector2 a, Vector2 b)
+        {
+            int first = IndexOf(a);
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / (cell * 0.5f)));
+            for (int i = 1; i <= steps; i++)
+            {
+                int index = IndexOf(Vector2.Lerp(a, b, (float)i / steps));
+                if (index != first && (index < 0 || !clear[index])) return false;
+            }
+            return true;
+        }
+
+        private int IndexOf(Vector2 p)
+        {
+            int x = (int)MathF.Floor((p.X - origin.X) / cell), z = (int)MathF.Floor((p.Y - origin.Y) / cell);
+            return x < 0 || z < 0 || x >= columns || z >= rows ? -1 : z * columns + x;
         }
 
         public Vector2 Centre(int index) => origin + new Vector2(index % columns + 0.5f, index / columns + 0.5f) * cell;
@@ -141,13 +187,15 @@ internal sealed class NavPlanner
             seen[from] = true;
             int best = from;
             float bestSq = Vector2.DistanceSquared(Centre(from), p);
+            Span<(int Index, float Step)> around = stackalloc (int, float)[8];
             while (queue.Count > 0)
             {
                 int c = queue.Dequeue();
                 float d = Vector2.DistanceSquared(Centre(c), p);
                 if (d < bestSq) (best, bestSq) = (c, d);
-                foreach (var (n, _) in Neighbours(c))
-                    if (!seen[n]) { seen[n] = true; queue.Enqueue(n); }
+                int count = Neighbours(c, around);
+                for (int k = 0; k < count; k++)
+                    if (!seen[around[k].Index]) { seen[around[k].Index] = true; queue.Enqueue(around[k].Index); }
             }
             return best;
         }
@@ -161,12 +209,15 @@ internal sealed class NavPlanner
             var open = new PriorityQueue<int, float>();
             cost[from] = 0f;
             open.Enqueue(from, Heuristic(from, to));
+            Span<(int Index, float Step)> around = stackalloc (int, float)[8];
             while (open.TryDequeue(out int c, out float priority))
             {
                 if (c == to) break;
                 if (priority > cost[c] + Heuristic(c, to) + 1e-4f) continue;
-                foreach (var (n, step) in Neighbours(c))
+                int count = Neighbours(c, around);
+                for (int k = 0; k < count; k++)
                 {
+                    var (n, step) = around[k];
                     float g = cost[c] + step;
                     if (g >= cost[n]) continue;
                     cost[n] = g;
@@ -185,13 +236,13 @@ internal sealed class NavPlanner
         private float Heuristic(int a, int b)
         {
             int dx = Math.Abs(a % columns - b % columns), dz = Math.Abs(a / columns - b / columns);
-            return (Math.Max(dx, dz) + (MathF.Sqrt(2f) - 1f) * Math.Min(dx, dz)) * cell;
+            return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * cell;
         }
 
         // Clear neighbours with the step length; a diagonal needs both cells beside it clear too.
-        private IEnumerable<(int Index, float Step)> Neighbours(int index)
+        private int Neighbours(int index, Span<(int Index, float Step)> into)
         {
-            int x = index % columns, z = index / columns;
+            int x = index % columns, z = index / columns, count = 0;
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                 {
@@ -199,8 +250,9 @@ internal sealed class NavPlanner
                     int nx = x + dx, nz = z + dz;
                     if (nx < 0 || nz < 0 || nx >= columns || nz >= rows || !clear[nz * columns + nx]) continue;
                     if (dx != 0 && dz != 0 && (!clear[z * columns + nx] || !clear[nz * columns + x])) continue;
-                    yield return (nz * columns + nx, (dx != 0 && dz != 0 ? MathF.Sqrt(2f) : 1f) * cell);
+                    into[count++] = (nz * columns + nx, (dx != 0 && dz != 0 ? Diagonal : 1f) * cell);
                 }
+            return count;
         }
     }
 }
