@@ -16,10 +16,10 @@ public static class MonetizationSetup
     /// <summary>What the house ads promote: the game's own modes and cars.</summary>
     public static IReadOnlyList<HouseAdCreative> Promotions { get; } =
     [
-        new("BATTLE ARENA", "Ram the AI trucks for 180 seconds. Last truck standing wins!", new Color(230, 60, 40)),
-        new("CAREER STUNTS", "Loops, ramps and flips. Land them all and unlock the next level!", new Color(255, 170, 0)),
-        new("FREE ROAM", "Grab nitro, collect coins and push the football into the goal!", new Color(40, 170, 90)),
-        new("NEW IN THE GARAGE", "The Monster Truck: huge wheels, huge jumps. Unlock it today!", new Color(60, 120, 230)),
+        new("BATTLE ARENA", "Ram the AI trucks for 180 seconds. Last truck standing wins!", Color.FromBytes(230, 60, 40)),
+        new("CAREER STUNTS", "Loops, ramps and flips. Land them all and unlock the next level!", Color.FromBytes(255, 170, 0)),
+        new("FREE ROAM", "Grab nitro, collect coins and push the football into the goal!", Color.FromBytes(40, 170, 90)),
+        new("NEW IN THE GARAGE", "The Monster Truck: huge wheels, huge jumps. Unlock it today!", Color.FromBytes(60, 120, 230)),
     ];
 
     /// <summary>Creates the facade object in the current scene (a copy when one already lives removes itself).</summary>
