@@ -95,7 +95,8 @@ public sealed class AudioSource : Behaviour
         get => (float)(voice?.Position ?? 0);
         set
         {
-            if (clip == null) return;
+            // Rewinding a source that never played needs no voice.
+            if (clip == null || (voice == null && value <= 0f)) return;
             Voice.Seek(value);
         }
     }

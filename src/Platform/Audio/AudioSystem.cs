@@ -52,7 +52,7 @@ public sealed class AudioSystem : EngineSystem
     /// <inheritdoc />
     public override void OnFrameEnd()
     {
-        foreach (var source in sources.ToArray()) source.Mix();
+        for (int i = 0; i < sources.Count; i++) sources[i].Mix();
         Device.Update(Engine.Time.UnscaledDeltaTime);
     }
 
