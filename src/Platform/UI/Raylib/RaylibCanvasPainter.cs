@@ -170,13 +170,13 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
                 Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(style.ShadowOffset * 0.5f, style.ShadowOffset), style.Size, 0f, ToRaylib(style.ShadowColor));
             if (style.OutlineWidth > 0f && style.OutlineColor.A > 0f)
             {
+                // Four diagonal copies give a closed outline at HUD sizes for half the cost of eight.
                 var outline = ToRaylib(style.OutlineColor);
-                float w = style.OutlineWidth;
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI * 0.25f;
-                    Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, style.Size, 0f, outline);
-                }
+                float w = style.OutlineWidth * 0.8f;
+                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(-w, -w), style.Size, 0f, outline);
+                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(w, -w), style.Size, 0f, outline);
+                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(-w, w), style.Size, 0f, outline);
+                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(w, w), style.Size, 0f, outline);
             }
             Raylib_cs.Raylib.DrawTextEx(font, s, at, style.Size, 0f, ToRaylib(style.Color));
         }
