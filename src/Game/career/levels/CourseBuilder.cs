@@ -280,9 +280,15 @@ public static class CourseBuilder
             respawn, poles, path));
     }
 
-    // The road sample nearest to a fraction of the piece's samples.
-    private static TrackPose Along(PieceLayout piece, float fraction) =>
-        piece.Road[(int)MathF.Round(MathX.Clamp01(fraction) * (piece.Road.Count - 1))];
+    // The road a fraction of the way along the piece's samples, between the two samples either side.
+    private static TrackPose Along(PieceLayout piece, float fraction)
+    {
+        float at = MathX.Clamp01(fraction) * (piece.Road.Count - 1);
+        int below = Math.Min((int)at, piece.Road.Count - 2);
+        TrackPose a = piece.Road[below], b = piece.Road[below + 1];
+        float t = at - below;
+        return (t < 0.5f ? a : b) with { Position = Vector3.Lerp(a.Position, b.Position, t) };
+    }
 
     private static PlatformLayout BuildPlatform(StartPlatformDefinition definition)
     {

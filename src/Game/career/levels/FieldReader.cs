@@ -24,9 +24,6 @@ internal sealed class FieldReader
         this.errors = errors;
     }
 
-    /// <summary>The prefix of this object's messages.</summary>
-    public string Context => context;
-
     /// <summary>Records a message about this object.</summary>
     public void Fail(string message) => errors.Add(context + message);
 

@@ -13,6 +13,9 @@ public static class LevelReader
     /// <summary>How many career levels ship.</summary>
     public const int LevelCount = 10;
 
+    /// <summary>How many spots a start platform has: one per car of the line-up and per character.</summary>
+    public const int PlatformSpotCount = 4;
+
     /// <summary>Road width of pieces that do not set one.</summary>
     public const float DefaultRoadWidth = 12f;
 
@@ -100,14 +103,14 @@ public static class LevelReader
         }
         root.Finish();
 
-        CheckOrder(root, pieces, number);
+        // The order rules only make sense once every piece has been read.
+        if (errors.Count == 0) CheckOrder(root, pieces);
         return new LevelDefinition(fileName, name, coins, sky, platform, pieces);
     }
 
-    private static void CheckOrder(FieldReader root, List<TrackPiece> pieces, int authoredCount)
+    private static void CheckOrder(FieldReader root, List<TrackPiece> pieces)
     {
-        if (pieces.Count != authoredCount) return; // pieces that failed to read already have their messages
-        if (authoredCount == 0)
+        if (pieces.Count == 0)
         {
             root.Fail("pieces", "must list at least one piece, ending with a finish");
             return;
@@ -129,6 +132,11 @@ public static class LevelReader
         var spots = new List<SpotOverride?>();
         foreach (var (name, element) in reader.Items("spots"))
         {
+            if (element.ValueKind == JsonValueKind.Null)
+            {
+                spots.Add(null);
+                continue;
+            }
             var spot = reader.Nested(name, element);
             spots.Add(spot is null ? null : new SpotOverride(spot.Pose("vehicle"), spot.Pose("character"), spot.Pose("cameraAngle")));
             spot?.Finish();
@@ -137,9 +145,6 @@ public static class LevelReader
         reader.Finish();
         return new StartPlatformDefinition(length, width, spots);
     }
-
-    /// <summary>How many spots a start platform has: one per car of the line-up and per character.</summary>
-    public const int PlatformSpotCount = 4;
 
     private static TrackPiece? ReadPiece(string fileName, int number, JsonElement element, float roadWidth, ColorsType levelColor, List<string> errors)
     {
