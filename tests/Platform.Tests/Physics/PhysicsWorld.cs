@@ -8,9 +8,9 @@ namespace StuntDrive.Platform.Tests.Physics;
 /// <summary>A headless engine with a physics system, stepping one 0.02 s physics step per frame, and builders for small scenes.</summary>
 internal sealed class PhysicsWorld
 {
-    public PhysicsWorld()
+    public PhysicsWorld(CollisionMatrix? matrix = null)
     {
-        Physics = World.Engine.AddSystem(new PhysicsSystem());
+        Physics = World.Engine.AddSystem(new PhysicsSystem(matrix));
     }
 
     public TestWorld World { get; } = new();
