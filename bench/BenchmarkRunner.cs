@@ -8,11 +8,16 @@ public static class BenchmarkRunner
     private static readonly IReadOnlyList<IBenchmark> All =
     [
         new ObjectModelFrameBenchmark(),
+        new PhysicsStepBenchmark(),
+        new VehicleStepBenchmark(),
+        new RenderBenchmark(),
+        new MusicRenderBenchmark(),
     ];
 
     /// <summary>Entry point: benchmark names as arguments, or none for all; --list shows them.</summary>
     public static int Run(string[] args)
     {
+        if (args.Length == 2 && args[0] == RenderBenchmark.ChildOption) return RenderBenchmark.RunChild();
         if (args.Contains("--list"))
         {
             foreach (var b in All) Console.WriteLine($"{b.Name}  {b.Description}");

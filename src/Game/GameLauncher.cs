@@ -47,5 +47,10 @@ public static class GameLauncher
     }
 
     /// <summary>The command line with the platform's options and the game's own.</summary>
-    public static CommandLine CreateCommandLine() => new("StuntDrive");
+    public static CommandLine CreateCommandLine()
+    {
+        var commandLine = new CommandLine("StuntDrive");
+        commandLine.Add(Monetization.MonetizationSystems.AdsFill);
+        return commandLine;
+    }
 }

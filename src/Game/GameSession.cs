@@ -1,10 +1,18 @@
 using StuntDrive.Core;
+using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Raylib;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
+using StuntDrive.Platform.UI;
+using StuntDrive.Platform.UI.Raylib;
+using StuntDrive.Platform.UI.Theme;
+using StuntDrive.Platform.Vehicles;
 using StuntDrive.Scenes;
 
 namespace StuntDrive;
@@ -38,13 +46,21 @@ public sealed class GameSession
     /// <summary>True when <paramref name="name"/> is one of the game's scenes.</summary>
     public bool HasScene(string name) => GameScenes.Names.Contains(name);
 
-    /// <summary>Builds the engine on <paramref name="input"/> and loads the first scene.</summary>
-    public Engine CreateEngine(IInputSource? input)
+    /// <summary>Builds the engine on <paramref name="input"/> and loads the first scene; without a <paramref name="graphics"/> device nothing is drawn.</summary>
+    public Engine CreateEngine(IInputSource? input, IGraphicsDevice? graphics = null)
     {
         var engine = new Engine(input, options.Seed);
         engine.AddSystem(new PrefsSystem(Prefs));
         CoreSystems.AddTo(engine, Prefs);
         engine.AddSystem(new DeviceInfo(offline: options.Offline));
+        Monetization.MonetizationSystems.AddTo(engine, DataFolder, options);
+        engine.AddSystem(new PhysicsSystem());
+        engine.AddSystem(new VehicleSystem());
+        engine.AddSystem(new RenderSystem(graphics ?? new NullGraphicsDevice()));
+        var theme = UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"));
+        engine.AddSystem(new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme)));
+        engine.AddSystem(new DebugDraw());
+        engine.AddSystem(new AudioSystem(AudioSystem.OpenDevice(useSoundCard: graphics != null)));
         GameScenes.Register(engine.Scenes);
         engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);
         return engine;
@@ -73,7 +89,7 @@ public sealed class GameSession
         }
         using (window)
         {
-            var engine = CreateEngine(Input ?? window.Input);
+            var engine = CreateEngine(Input ?? window.Input, new RaylibGraphicsDevice());
             bool ok = window.Run(engine, options.Seconds, options.Screenshot);
             return ok ? 0 : 1;
         }
