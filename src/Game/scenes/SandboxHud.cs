@@ -50,8 +50,8 @@ public static class SandboxHud
         boost.CornerRadius = 55;
         boost.NormalColor = StuntDrive.Platform.Rendering.Color.ParseHex("#FF6A1C");
         boost.PressedColor = StuntDrive.Platform.Rendering.Color.ParseHex("#C2460A");
-        boost.BoundKey = Key.Space;
-        boost.BoundGamepadButton = GamepadButton.A;
+        boost.BoundKey = Key.LeftShift;
+        boost.BoundGamepadButton = GamepadButton.RightShoulder;
 
         var stick = Add<Joystick>(canvas, "Stick", Anchors.BottomLeft, new Vector2(48, -48), new Vector2(200, 200));
         var readout = Add<Text>(canvas, "StickValues", Anchors.BottomLeft, new Vector2(48, -252), new Vector2(200, 28));
@@ -91,7 +91,7 @@ public static class SandboxHud
         protected override void Start()
         {
             Nitro.FillAmount = 0.8f;
-            Toast.Show("Press BOOST or Space to refill the nitro", 4f);
+            Toast.Show("Press BOOST or Shift to refill the nitro", 4f);
         }
 
         protected override void Update()

@@ -73,6 +73,14 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    /// <summary>True when <paramref name="widget"/> was drawn in the last layout pass (active, enabled, visible, under an enabled canvas).</summary>
+    public bool IsShown(Widget widget)
+    {
+        for (int i = 0; i < entries.Count; i++)
+            if (ReferenceEquals(entries[i].Widget, widget)) return true;
+        return false;
+    }
+
     /// <summary>
     /// Lays every canvas out for the current window size. Runs at the start of each frame and before
     /// drawing; a rectangle is recomputed only when its transform, its parent or the window changed.

@@ -80,8 +80,15 @@ public class BoundKeyTests
         Assert.Equal(["down", "up", "down", "up"], events);
     }
 
-    [Fact]
-    public void A_hold_button_disabled_while_held_by_a_finger_lets_go()
+    public enum TakeAway { NotInteractable, Hidden, Deactivated, Disabled, CanvasDisabled }
+
+    [Theory]
+    [InlineData(TakeAway.NotInteractable)]
+    [InlineData(TakeAway.Hidden)]
+    [InlineData(TakeAway.Deactivated)]
+    [InlineData(TakeAway.Disabled)]
+    [InlineData(TakeAway.CanvasDisabled)]
+    public void A_hold_button_taken_away_while_a_finger_holds_it_lets_go_for_good(TakeAway how)
     {
         var ui = new UiWorld();
         var brake = ui.Add<HoldButton>("Brake", new Vector2(130, 600), new Vector2(120, 160));
@@ -90,9 +97,18 @@ public class BoundKeyTests
 
         ui.Input.SetFinger(1, new Vector2(130, 600));
         ui.Frame();
-        brake.Interactable = false;
+        Assert.True(brake.Pressed);
+        Action<bool> set = how switch
+        {
+            TakeAway.NotInteractable => on => brake.Interactable = on,
+            TakeAway.Hidden => on => brake.Rect.Visible = on,
+            TakeAway.Deactivated => on => brake.GameObject.SetActive(on),
+            TakeAway.Disabled => on => brake.Enabled = on,
+            _ => on => ui.Canvas.Enabled = on,
+        };
+        set(false);
         ui.Frame();
-        brake.Interactable = true;
+        set(true);
         ui.Frame(2);
 
         Assert.False(brake.Pressed);

@@ -116,7 +116,7 @@ internal sealed class PointerRouter
     {
         foreach (var (id, state) in pointers)
         {
-            if (state.Target is not { } target || IsLive(target)) continue;
+            if (state.Target is not { } target || (IsLive(target) && (target is not Widget w || ui.IsShown(w)))) continue;
             state.Target = null;
             target.OnPointerUp(new PointerEvent(id, state.LastPosition, Vector2.Zero));
         }
