@@ -15,6 +15,7 @@ namespace StuntDrive.Platform.Vehicles;
 public sealed partial class VehicleController : Behaviour
 {
     private readonly List<VehicleWheel> wheels = new();
+    private bool wheelsFound;
     private Rigidbody? body;
     private float engineStartTimer = -1f;
     private bool? reportedNitroReady;
@@ -23,8 +24,15 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>The car's body.</summary>
     public Rigidbody Rigidbody => body ??= GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"{GameObject} has a VehicleController without a Rigidbody.");
 
-    /// <summary>The wheels found under the car when it was created, in hierarchy order.</summary>
-    public IReadOnlyList<VehicleWheel> Wheels => wheels;
+    /// <summary>The wheels under the car, in hierarchy order (looked up once, when first needed or when the car is created).</summary>
+    public IReadOnlyList<VehicleWheel> Wheels
+    {
+        get
+        {
+            if (!wheelsFound) FindWheels();
+            return wheels;
+        }
+    }
 
     /// <summary>Who drives: the player's controls unless an AI driver took over.</summary>
     public IVehicleInputSource? InputSource { get; set; }
@@ -146,9 +154,15 @@ public sealed partial class VehicleController : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
+        FindWheels();
+        Rigidbody.CanSleep = false;
+    }
+
+    private void FindWheels()
+    {
         wheels.Clear();
         wheels.AddRange(GameObject.GetComponentsInChildren<VehicleWheel>(includeInactive: true));
-        Rigidbody.CanSleep = false;
+        wheelsFound = true;
     }
 
     /// <inheritdoc />

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
 
 namespace StuntDrive.Platform.Tests.Vehicles;
@@ -188,6 +189,15 @@ public class VehicleOperationsTests
         Assert.True(second.EngineRunning, "the throttle started the engine");
         Assert.True(second.Speed > 10f);
         Assert.True(first.Speed < 0.5f);
+    }
+
+    [Fact]
+    public void ATemplateSeesTheCarsWheelsWhileItIsStillBuilding()
+    {
+        var d = new DrivingWorld();
+        int seen = 0;
+        d.Engine.Instantiate(new Template("Car", root => seen = VehicleAssembly.Build(root, new VehicleLayout()).Wheels.Count), Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(4, seen);
     }
 
     [Fact]
