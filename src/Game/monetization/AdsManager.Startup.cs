@@ -109,7 +109,6 @@ public sealed partial class AdsManager
     {
         Applovin!.Load(HouseAdKind.Rewarded);
         if (!AdsRemoved) Applovin.Load(HouseAdKind.Interstitial);
-        if (BannerStatus) SetUpMaxBanners();
         OnApplovinInitSuccess?.Invoke();
     }
 }

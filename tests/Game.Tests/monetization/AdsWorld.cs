@@ -14,16 +14,17 @@ namespace StuntDrive.Game.Tests.Monetization;
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
-    public AdsWorld(bool offline = false, bool mediation = false, string[]? admobNoFill = null)
+    public AdsWorld(bool offline = false, bool mediation = false, string[]? admobNoFill = null, int memoryMB = 4096, string? adsSettings = null)
     {
         var settings = new Dictionary<string, HouseAdSettings>
         {
             [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1, NoFillFormats = [.. admobNoFill ?? []] },
             [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
         };
+        if (adsSettings != null) Prefs.SetString(AdsRemoteSettings.PrefsKey, adsSettings);
         Engine = new Engine() { CatchCallbackExceptions = false };
         Engine.AddSystem(new PrefsSystem(Prefs));
-        Device = Engine.AddSystem(new DeviceInfo(new NoLinks(), offline) { SystemMemoryMB = 4096 });
+        Device = Engine.AddSystem(new DeviceInfo(new NoLinks(), offline) { SystemMemoryMB = memoryMB });
         Engine.AddSystem(new ThreadDispatcher());
         Engine.AddSystem(new AnalyticsManager(Analytics));
         Service = Engine.AddSystem(new HouseAdService(new HouseAdConfig(settings)));
