@@ -37,10 +37,10 @@ internal sealed class NavPlanner
     }
 
     /// <summary>True when the agent can walk straight from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public bool IsClear(Vector2 a, Vector2 b, float obstacleSlack = 1f)
+    public bool IsClear(Vector2 a, Vector2 b)
     {
         foreach (var o in obstacles)
-            if (o.DistanceTo(a, b) < radius * obstacleSlack) return false;
+            if (o.DistanceTo(a, b) < radius) return false;
         float length = Vector2.Distance(a, b);
         int steps = Math.Max(1, (int)MathF.Ceiling(length / (radius * 0.5f)));
         for (int i = 0; i <= steps; i++)

@@ -31,8 +31,11 @@ public sealed record RoadProfile
     /// <summary>Number of sections along the piece; 0 spreads them by <see cref="SegmentLength"/>.</summary>
     public int SectionCount { get; init; }
 
-    /// <summary>Texture repeats per metre along the road (the V coordinate is metres times this).</summary>
-    public float UvPerMetre { get; init; } = 1f;
+    /// <summary>
+    /// Texture repeats per metre along the road: V is metres times this, so the bands keep their spacing on
+    /// pieces of any length. The default repeats every 12 m (the track shader draws six chevrons a repeat).
+    /// </summary>
+    public float UvPerMetre { get; init; } = 1f / 12f;
 
     /// <summary>Distance from the centre line to the outer face of the piece where the spline's width factor is <paramref name="widthFactor"/>.</summary>
     public float OuterHalfWidth(float widthFactor = 1f) =>

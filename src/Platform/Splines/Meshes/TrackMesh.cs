@@ -6,8 +6,9 @@ namespace StuntDrive.Platform.Splines.Meshes;
 
 /// <summary>
 /// Keeps a track piece in step with the <see cref="Spline"/> on the same object: builds its mesh before
-/// the first frame and again whenever the spline changes, and gives it to the object's static
-/// <see cref="MeshCollider"/> (added when missing), so what is driven on is what is built.
+/// the first frame and again whenever the spline changes, and gives it to the object's
+/// <see cref="MeshRenderer"/> and static <see cref="MeshCollider"/> (each added when missing), so what is
+/// driven on is what is seen. A renderer without materials gets plain ones, one per <see cref="TrackSurface"/>.
 /// </summary>
 public sealed class TrackMesh : Behaviour
 {
@@ -44,8 +45,24 @@ public sealed class TrackMesh : Behaviour
         if (spline == null) return;
         Mesh = Kind == TrackPieceKind.Ramp ? TrackMeshes.Ramp(spline, profile, GroundHeight) : TrackMeshes.Road(spline, profile);
         builtVersion = spline.Version;
+        var renderer = GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh;
+        if (renderer.Materials.Count == 0) renderer.Materials.AddRange(DefaultMaterials());
         var collider = GetComponent<MeshCollider>() ?? GameObject.AddComponent<MeshCollider>();
         collider.Mesh = Mesh;
+    }
+
+    // Grey bands on the road, red and white kerbs, pale rails and slab, in TrackSurface order.
+    private static Material[] DefaultMaterials()
+    {
+        var road = new Material("Track Road", Shader.Track);
+        road.SetColor("_ColorA", new Color(0.6f, 0.6f, 0.6f));
+        road.SetColor("_ColorB", new Color(0.3f, 0.3f, 0.3f));
+        var kerb = new Material("Track Kerb", Shader.Track);
+        kerb.SetColor("_ColorA", new Color(0.85f, 0.1f, 0.08f));
+        kerb.SetColor("_ColorB", new Color(0.95f, 0.95f, 0.95f));
+        var side = new Material("Track Side", Shader.Lit) { Color = new Color(0.82f, 0.82f, 0.85f) };
+        return [road, kerb, side];
     }
 
     /// <inheritdoc />
