@@ -25,11 +25,16 @@ public abstract class Collider : Behaviour
         set { center = value; GeometryChanged(); }
     }
 
-    /// <summary>A trigger reports overlaps to <see cref="ITriggerHandler"/> and pushes nothing.</summary>
+    /// <summary>A trigger reports overlaps to <see cref="ITriggerHandler"/>, pushes nothing and adds no mass to its body.</summary>
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            GeometryChanged();
+        }
     }
 
     /// <summary>Sliding friction of the surface (0 slides freely).</summary>

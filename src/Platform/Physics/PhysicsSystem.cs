@@ -127,8 +127,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     private void WritePoses(float blend)
     {
-        foreach (var rb in bodies)
-            if (!rb.IsKinematic || rb.Body!.IsActive) rb.WritePose(blend);
+        foreach (var rb in bodies) rb.WritePose(blend);
     }
 
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) => owners.TryGetValue(shape.ShapeId, out collider!);

@@ -87,13 +87,15 @@ public class BodyMotionTests
     }
 
     [Theory]
-    [InlineData(20f, 4f, 0f, 1f)]
-    [InlineData(20f, -0.095f, 0f, 1f)]
-    [InlineData(0f, 12f, 0f, 2f)]
-    [InlineData(30f, 8f, -25f, 1.5f)]
-    public void A_body_launched_in_free_flight_lands_on_the_closed_form_ballistic_point(float vx, float vy, float vz, float seconds)
+    [InlineData(20f, 4f, 0f, 1f, -9.81f)]
+    [InlineData(20f, -0.095f, 0f, 1f, -9.81f)]
+    [InlineData(0f, 12f, 0f, 2f, -9.81f)]
+    [InlineData(30f, 8f, -25f, 1.5f, -9.81f)]
+    [InlineData(30f, 8f, -25f, 1.5f, -20f)]
+    public void A_body_launched_in_free_flight_lands_on_the_closed_form_ballistic_point(float vx, float vy, float vz, float seconds, float gravity)
     {
         var (w, rb) = Floating(1200f);
+        w.Physics.Gravity = new Vector3(0, gravity, 0);
         rb.UseGravity = true;
         rb.Drag = 0f;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
