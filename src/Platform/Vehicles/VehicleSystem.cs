@@ -43,6 +43,8 @@ public sealed class VehicleSystem : EngineSystem
     {
         if (PlayerVehicle is { } v && (v.IsDestroyed || v.GameObject.Scene == scene)) PlayerVehicle = null;
         if (PlayerCamera is { } c && (c.IsDestroyed || c.GameObject.Scene == scene)) PlayerCamera = null;
+        // A HUD that went with the scene must not hear from the next scene's car.
+        if (NitroIndicator is Component hud && (hud.IsDestroyed || hud.GameObject.Scene == scene)) NitroIndicator = null;
         playerInputs?.ReleaseAll();
     }
 }
