@@ -1,4 +1,3 @@
-using System.Numerics;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.UI.Theme;
 
@@ -10,7 +9,7 @@ namespace StuntDrive.Platform.UI;
 /// </summary>
 public sealed class UiOverlay
 {
-    private readonly record struct Item(string? Text, Rect Rect, float Size, Color Color);
+    private readonly record struct Item(string? Text, Rect Rect, float Size, TextAlignment Alignment, Color Color);
 
     private readonly List<Item> items = new();
 
@@ -19,10 +18,14 @@ public sealed class UiOverlay
 
     /// <summary>Text with its top left corner at (<paramref name="x"/>, <paramref name="y"/>), outlined for reading over any background.</summary>
     public void Text(string text, float x, float y, float size = 18f, Color? color = null) =>
-        items.Add(new Item(text, new Rect(x, y, 0, size), size, color ?? Color.Clear));
+        Label(new Rect(x, y, 0, size), text, size, TextAlignment.TopLeft, color);
+
+    /// <summary>Text placed inside <paramref name="rect"/> by <paramref name="alignment"/> (the theme's overlay colour when <paramref name="color"/> is null).</summary>
+    public void Label(Rect rect, string text, float size, TextAlignment alignment = TextAlignment.TopLeft, Color? color = null) =>
+        items.Add(new Item(text, rect, size, alignment, color ?? Color.Clear));
 
     /// <summary>A filled box (behind text drawn after it).</summary>
-    public void Box(Rect rect, Color color) => items.Add(new Item(null, rect, 0f, color));
+    public void Box(Rect rect, Color color) => items.Add(new Item(null, rect, 0f, TextAlignment.TopLeft, color));
 
     internal void Paint(ICanvasPainter painter, UiTheme theme)
     {
@@ -34,7 +37,7 @@ public sealed class UiOverlay
                 continue;
             }
             var color = item.Color == Color.Clear ? theme.OverlayText : item.Color;
-            var style = new TextStyle(FontWeight.Regular, item.Size, TextAlignment.TopLeft, color, 1.5f, theme.TextOutline);
+            var style = new TextStyle(FontWeight.Regular, item.Size, item.Alignment, color, 1.5f, theme.TextOutline);
             painter.DrawText(item.Text, item.Rect, style);
         }
     }

@@ -93,7 +93,8 @@ public class WidgetTests
 
         ui.Ui.Overlay.Text("fps 60", 10, 10);
         ui.Ui.Overlay.Box(new Rect(0, 0, 100, 30), StuntDrive.Platform.Rendering.Color.Black);
-        Assert.Equal(2, ui.Ui.Overlay.Count);
+        ui.Ui.Overlay.Label(new Rect(0, 0, 1280, 14), "16.7 ms (60 fps)", 14, TextAlignment.TopRight);
+        Assert.Equal(3, ui.Ui.Overlay.Count);
         ui.Frame();
 
         Assert.Equal(0, ui.Ui.Overlay.Count);

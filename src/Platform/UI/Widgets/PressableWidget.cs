@@ -29,6 +29,12 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
     /// <summary>Picture on the face, left of the label when both are set.</summary>
     public Texture? Icon { get; set; }
 
+    /// <summary>Picture shown instead of <see cref="Icon"/> while the widget is held (none: the icon stays).</summary>
+    public Texture? PressedIcon { get; set; }
+
+    /// <summary>A picture for the whole face, tinted by the state colour (a rounded colour face when null).</summary>
+    public Texture? Face { get; set; }
+
     /// <summary>Label size in reference units (the theme's large size when null).</summary>
     public float? FontSize { get; set; }
 
@@ -75,15 +81,15 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
     /// <summary>True while a pointer or the bound key holds the widget down.</summary>
     public bool IsPressed => pointersDown > 0 || bindingHeld;
 
+    /// <summary>Runs when the widget goes down (the first pointer or the bound key).</summary>
+    public event Action? Down;
+
+    /// <summary>Runs when the widget is let go (or taken away by being disabled or hidden).</summary>
+    public event Action? Up;
+
     bool IPointerHandler.AcceptsPointers => Interactable;
 
     bool IKeyBound.BindingHeld => bindingHeld;
-
-    /// <summary>The widget went from released to held.</summary>
-    protected virtual void OnPressed() { }
-
-    /// <summary>The widget went from held to released; <paramref name="completed"/> when the release was a click (not a cancel).</summary>
-    protected virtual void OnReleased(bool completed) { }
 
     /// <summary>A pointer went down and came up on the widget, or the bound key was pressed and released.</summary>
     protected virtual void OnClicked() { }
@@ -91,13 +97,13 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
     void IPointerHandler.OnPointerDown(in PointerEvent e)
     {
         pointersDown++;
-        UpdatePressed(false);
+        UpdatePressed();
     }
 
     void IPointerHandler.OnPointerUp(in PointerEvent e)
     {
         if (pointersDown > 0) pointersDown--;
-        UpdatePressed(false);
+        UpdatePressed();
     }
 
     void IPointerHandler.OnClick(in PointerEvent e)
@@ -111,15 +117,14 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
                     ((boundKey != Key.None && input.GetKey(boundKey)) || (boundButton is { } b && input.GetGamepadButton(0, b)));
         if (held == bindingHeld) return;
         bindingHeld = held;
-        bool click = !held && Interactable && IsActiveAndEnabled;
-        UpdatePressed(click);
-        if (click) OnClicked();
+        UpdatePressed();
+        if (!held && Interactable && IsActiveAndEnabled) OnClicked();
     }
 
     void IKeyBound.ReleaseBinding()
     {
         bindingHeld = false;
-        UpdatePressed(false);
+        UpdatePressed();
     }
 
     /// <inheritdoc />
@@ -127,7 +132,7 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
     {
         pointersDown = 0;
         bindingHeld = false;
-        UpdatePressed(false);
+        UpdatePressed();
     }
 
     /// <inheritdoc />
@@ -141,23 +146,28 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
         float radius = Math.Min((CornerRadius ?? theme.CornerRadius) * c.Scale, Math.Min(rect.Width, rect.Height) * 0.5f);
         float lift = MathF.Round(4f * c.Scale);
         if (pressed) rect = rect with { Y = rect.Y + lift * 0.75f };
-        else painter.FillRect(rect with { Y = rect.Y + lift }, radius, face * 0.55f);
-        painter.FillRect(rect, radius, face);
-        painter.StrokeRect(rect, radius, theme.BorderWidth * c.Scale, theme.PanelBorder);
+        if (Face != null) painter.DrawImage(Face, rect, face);
+        else
+        {
+            if (!pressed) painter.FillRect(rect with { Y = rect.Y + lift }, radius, face * 0.55f);
+            painter.FillRect(rect, radius, face);
+            painter.StrokeRect(rect, radius, theme.BorderWidth * c.Scale, theme.PanelBorder);
+        }
 
         var labelColor = Interactable ? LabelColor ?? theme.ButtonText : theme.ButtonDisabledText;
         float size = FontSize ?? theme.TextLarge;
         var content = rect;
-        if (Icon != null)
+        var icon = pressed && PressedIcon != null ? PressedIcon : Icon;
+        if (icon != null)
         {
             float side = Math.Min(rect.Height * 0.62f, rect.Width * 0.62f);
             float textWidth = Label != null ? painter.MeasureText(Label, FontWeight.Bold, size * c.Scale).X + side * 0.25f : 0f;
             float x = rect.Center.X - (side + textWidth) * 0.5f;
-            painter.DrawImage(Icon, new Rect(x, rect.Center.Y - side * 0.5f, side, side), Interactable ? Color.White : Color.White.WithAlpha(0.5f));
+            painter.DrawImage(icon, new Rect(x, rect.Center.Y - side * 0.5f, side, side), Interactable ? Color.White : Color.White.WithAlpha(0.5f));
             content = UI.Rect.FromMinMax(new Vector2(x + side * 1.25f, rect.Y), rect.Max);
         }
         if (Label != null)
-            painter.DrawText(Label, content, c.Text(size, labelColor, Icon != null ? TextAlignment.Left : TextAlignment.Center));
+            painter.DrawText(Label, content, c.Text(size, labelColor, icon != null ? TextAlignment.Left : TextAlignment.Center));
 
         var hint = Engine.Input.IsGamepadConnected(0) ? padHint ?? keyHint : keyHint ?? padHint;
         if (ShowKeyHint && hint != null) PaintKeyBadge(c, rect, hint);
@@ -175,12 +185,12 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
         c.Painter.DrawText(hint, badge, new TextStyle(FontWeight.Bold, size, TextAlignment.Center, theme.KeyBadgeText));
     }
 
-    private void UpdatePressed(bool completed)
+    private void UpdatePressed()
     {
         bool now = IsPressed;
         if (now == wasPressed) return;
         wasPressed = now;
-        if (now) OnPressed();
-        else OnReleased(completed);
+        if (now) Down?.Invoke();
+        else Up?.Invoke();
     }
 }
