@@ -21,7 +21,7 @@ public sealed class Spline : Behaviour
     private Matrix4x4 builtFrom;
     private int version;
 
-    /// <summary>True when the curve runs from the last control point back to the first.</summary>
+    /// <summary>True when the curve runs from the last control point back to the first (it needs three points to close; fewer run open).</summary>
     public bool Closed
     {
         get => closed;

@@ -113,6 +113,35 @@ public class SplineSamplingTests
         Assert.True(spline.Version > version);
     }
 
+    public static TheoryData<Vector3[], bool, float> Degenerate => new()
+    {
+        { [], false, 0f },
+        { [new(1, 2, 3)], false, 0f },
+        { [new(0, 0, 0), new(0, 0, 0), new(0, 0, 10)], false, 10f },
+        { [new(0, 0, 0), new(0, 0, 10), new(0, 0, 10), new(0, 0, 20)], false, 20f },
+        // Two points cannot enclose anything: a closed pair runs open.
+        { [new(0, 0, 0), new(0, 0, 10)], true, 10f },
+        { [new(0, 0, 0), new(0, 10, 0), new(0, 20, 0)], false, 20f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Degenerate))]
+    public void Repeated_missing_or_vertical_points_give_finite_samples(Vector3[] points, bool closed, float length)
+    {
+        var spline = Make(new TestWorld(), points, closed);
+        Assert.Equal(length, spline.Length, 0.01f);
+        static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+        foreach (float t in (float[])[0f, 0.3f, 1f])
+        {
+            var s = spline.Evaluate(t);
+            Assert.True(Finite(s.Position) && Finite(s.Tangent) && Finite(s.Up), $"not finite at {t}");
+            Assert.Equal(1f, s.Tangent.Length(), 3);
+            Assert.Equal(1f, s.Up.Length(), 3);
+        }
+        var hit = spline.Project(new Vector3(5, 5, 5));
+        Assert.True(float.IsFinite(hit.DistanceToPoint));
+    }
+
     private static List<Vector3> Dense(Vector3[] p, float alpha)
     {
         var result = new List<Vector3>();
