@@ -4,9 +4,9 @@ namespace StuntDrive.Platform.Vehicles;
 
 /// <summary>
 /// The player's driving controls: the HUD's hold buttons (pedals, steering, handbrake, nitro) plus the
-/// keyboard (W/S/A/D or arrows, Space handbrake, Shift nitro) and the first gamepad (left stick, right
-/// trigger throttle, left trigger brake, A handbrake, right shoulder nitro). Whatever is pressed
-/// hardest wins, so a button and a key never fight.
+/// keyboard (W/S/A/D or arrows, Space handbrake, Shift nitro) and the first gamepad (left stick to
+/// steer and, pushed up or down, to drive and brake; right trigger throttle, left trigger brake, A
+/// handbrake, right shoulder nitro). Whatever is pressed hardest wins, so a button and a key never fight.
 /// </summary>
 public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSource
 {
@@ -47,8 +47,9 @@ public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSour
         bool nitro = NitroHeld;
         if (devices != null)
         {
-            throttle = Math.Max(throttle, Math.Max(KeyHeld(Key.W, Key.Up), devices.GetGamepadAxis(0, GamepadAxis.RightTrigger)));
-            brake = Math.Max(brake, Math.Max(KeyHeld(Key.S, Key.Down), devices.GetGamepadAxis(0, GamepadAxis.LeftTrigger)));
+            float stickY = devices.GetGamepadAxis(0, GamepadAxis.LeftY);
+            throttle = Math.Max(Math.Max(throttle, stickY), Math.Max(KeyHeld(Key.W, Key.Up), devices.GetGamepadAxis(0, GamepadAxis.RightTrigger)));
+            brake = Math.Max(Math.Max(brake, -stickY), Math.Max(KeyHeld(Key.S, Key.Down), devices.GetGamepadAxis(0, GamepadAxis.LeftTrigger)));
             handbrake = Math.Max(handbrake, Math.Max(KeyHeld(Key.Space), devices.GetGamepadButton(0, GamepadButton.A) ? 1f : 0f));
             float keys = KeyHeld(Key.D, Key.Right) - KeyHeld(Key.A, Key.Left);
             float stick = devices.GetGamepadAxis(0, GamepadAxis.LeftX);

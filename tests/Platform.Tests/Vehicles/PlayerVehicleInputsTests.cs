@@ -12,6 +12,8 @@ public class PlayerVehicleInputsTests
         { "S and D", i => { i.Hold(Key.S); i.Hold(Key.D); }, new VehicleInputs(0f, 1f, 0f, 1f, false) },
         { "Space and Shift", i => { i.Hold(Key.Space); i.Hold(Key.LeftShift); }, new VehicleInputs(0f, 0f, 1f, 0f, true) },
         { "pad", i => { i.SetGamepadAxis(0, GamepadAxis.RightTrigger, 0.5f); i.SetGamepadAxis(0, GamepadAxis.LeftX, -0.75f); i.SetGamepadButton(0, GamepadButton.A, true); }, new VehicleInputs(0.5f, 0f, 1f, -0.75f, false) },
+        { "stick up and right", i => { i.SetGamepadAxis(0, GamepadAxis.LeftY, 0.8f); i.SetGamepadAxis(0, GamepadAxis.LeftX, 0.5f); }, new VehicleInputs(0.8f, 0f, 0f, 0.5f, false) },
+        { "stick down", i => i.SetGamepadAxis(0, GamepadAxis.LeftY, -1f), new VehicleInputs(0f, 1f, 0f, 0f, false) },
         { "pad brake and nitro", i => { i.SetGamepadAxis(0, GamepadAxis.LeftTrigger, 1f); i.SetGamepadButton(0, GamepadButton.RightShoulder, true); }, new VehicleInputs(0f, 1f, 0f, 0f, true) },
     };
 
