@@ -24,7 +24,7 @@ internal sealed class AdsWorld : IDisposable
         if (adsSettings != null) Prefs.SetString(AdsRemoteSettings.PrefsKey, adsSettings);
         Engine = new Engine() { CatchCallbackExceptions = false };
         Engine.AddSystem(new PrefsSystem(Prefs));
-        Device = Engine.AddSystem(new DeviceInfo(new NoLinks(), offline) { SystemMemoryMB = memoryMB });
+        Device = Engine.AddSystem(new DeviceInfo(new RecordedLinks(Links), offline) { SystemMemoryMB = memoryMB });
         Engine.AddSystem(new ThreadDispatcher());
         Engine.AddSystem(new AnalyticsManager(Analytics));
         Service = Engine.AddSystem(new HouseAdService(new HouseAdConfig(settings)));
@@ -43,6 +43,7 @@ internal sealed class AdsWorld : IDisposable
     public HouseAdService Service { get; }
     public AdsManager Ads { get; }
     public List<string> Toasts { get; } = new();
+    public List<string> Links { get; } = new();
 
     public HouseAdShowing? OnScreen => Service.Screen.Current;
 
@@ -78,8 +79,12 @@ internal sealed class AdsWorld : IDisposable
 
     public void Dispose() => Service.Dispose();
 
-    private sealed class NoLinks : ILinkOpener
+    private sealed class RecordedLinks(List<string> opened) : ILinkOpener
     {
-        public bool Open(Uri link) => true;
+        public bool Open(Uri link)
+        {
+            opened.Add(link.OriginalString);
+            return true;
+        }
     }
 }
