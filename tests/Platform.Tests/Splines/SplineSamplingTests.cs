@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Splines;
 using static StuntDrive.Platform.Tests.Splines.SplineFixtures;
 
@@ -74,6 +75,18 @@ public class SplineSamplingTests
         // An open spline holds its ends.
         Assert.Equal(new Vector3(0, 0, 100), spline.EvaluateAtDistance(250f).Position, new Vector3Comparer(0.01f));
         Assert.Equal(Vector3.Zero, spline.Evaluate(-1f).Position, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void Roll_banks_the_surface_about_the_direction_of_travel()
+    {
+        var spline = Make(new TestWorld(), []);
+        spline.SetControlPoints(Straight.Select(p => new SplinePoint(p, Roll: 30f)));
+        var s = spline.Evaluate(0.5f);
+        Assert.Equal(new Vector3(-0.5f, MathF.Sqrt(3f) / 2f, 0f), s.Up, new Vector3Comparer(1e-3f));
+        Assert.True(s.Right.Y > 0.49f, "a positive roll raises the right side");
+        // The same sense as the engine's Euler roll.
+        Assert.True(Rotations.Angle(Rotations.FromEuler(0f, 0f, 30f), s.Rotation) < 0.1f);
     }
 
     [Fact]
