@@ -19,6 +19,12 @@ public static class CourseBuilder
     /// <summary>How far the fail zone reaches beyond the course on every side.</summary>
     public const float FailZoneMargin = 40f;
 
+    /// <summary>
+    /// The shortest finish piece: past the line the car coasts without controls for about 3 s before it is
+    /// parked, which is more than 120 m at jump speeds, and it must not roll off the end meanwhile.
+    /// </summary>
+    public const float FinishRunOut = 120f;
+
     private const float FailZoneThickness = 6f;
     private const float SampleStep = 2f;
     private const float CourseLineSpacing = 6f;
@@ -153,15 +159,16 @@ public static class CourseBuilder
     {
         var placed = Flat(index, p, start, p.Length);
         var behind = Rotations.FromEuler(0f, start.Heading + 180f, 0f);
-        var playerPos = p.PlayerPos?.In(start) ?? (start.LevelPoint(new Vector3(0f, CarHeightOverRoad, p.Length * 0.6f)), start.Rotation);
-        var heros = p.Heros?.In(start) ?? (start.LevelPoint(new Vector3(0f, 0f, p.Length - 6f)), behind);
+        // The ending scene sits close to the line, where the crowd stands; the rest is run-out.
+        var playerPos = p.PlayerPos?.In(start) ?? (start.LevelPoint(new Vector3(0f, CarHeightOverRoad, 30f)), start.Rotation);
+        var heros = p.Heros?.In(start) ?? (start.LevelPoint(new Vector3(0f, 0f, 37f)), behind);
         var camera = p.FinalCamView?.In(start)
-            ?? (start.LevelPoint(new Vector3(0f, 4f, p.Length * 0.6f - 12f)), Rotations.FromEuler(10f, start.Heading, 0f));
+            ?? (start.LevelPoint(new Vector3(0f, 4f, 18f)), Rotations.FromEuler(10f, start.Heading, 0f));
         var crowd = new List<TrackPose>();
         for (int k = 0; k < p.CrowdSize; k++)
         {
             float side = k % 2 == 0 ? -1f : 1f;
-            float along = 4f + (p.Length - 8f) * ((k / 2) + 0.5f) / ((p.CrowdSize + 1) / 2);
+            float along = 4f + 50f * ((k / 2) + 0.5f) / ((p.CrowdSize + 1) / 2);
             crowd.Add(new TrackPose(start.LevelPoint(new Vector3(side * (p.Width * 0.5f + 3f), 0f, along)),
                 MathX.Repeat(start.Heading - side * 90f, 360f)));
         }

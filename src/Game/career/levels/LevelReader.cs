@@ -121,6 +121,9 @@ public static class LevelReader
             if (pieces[i] is FinishPiece && i != pieces.Count - 1) root.Fail(here + "a finish must be the last piece");
             if (pieces[i] is TrajectoryJumpPiece && (i + 1 >= pieces.Count || pieces[i + 1] is not (LandingZonePiece or LandingPlatformPiece)))
                 root.Fail(here + "a trajectory jump must be followed by a landingZone or landingPlatform to land on");
+            // The landing zone takes the car's controls, the respawn button and the camera for good: it is the last landing.
+            if (pieces[i] is LandingZonePiece && pieces.Skip(i + 1).Any(p => p is not (StraightPiece or FinishPiece)))
+                root.Fail(here + "a landing zone takes the controls away, so only straights and the finish may follow it");
         }
         if (pieces[^1] is not FinishPiece) root.Fail("pieces", "must end with a finish");
     }
@@ -179,12 +182,12 @@ public static class LevelReader
             PieceKind.Bank => new BankPiece(width, color, f.Positive("length", MaxLength), f.Range("bankAngle", -45f, 45f)),
             PieceKind.Ramp => ReadRamp(f, width, color),
             PieceKind.Gap => new GapPiece(width, color, f.Positive("length", 200f), f.Range("drop", -30f, 100f, 0f)),
-            PieceKind.LandingPlatform => new LandingPlatformPiece(width, color, f.Range("length", 20f, MaxLength)),
+            PieceKind.LandingPlatform => new LandingPlatformPiece(width, color, f.Range("length", CourseBuilder.TargetLead + 15f, MaxLength)),
             PieceKind.Booster => new BoosterPiece(width, color, f.Positive("length", 50f, 8f), f.Positive("addForce", 200f, 50f)),
             PieceKind.SlowDown => new SlowDownPiece(width, color, f.Positive("length", 200f, 24f), f.Range("minSpeed", 0f, 400f, 150f),
                 f.Range("duration", 0f, 30f), f.Integer("decreaseByPercent", 0, 100, 50)),
             PieceKind.Checkpoint => new CheckpointPiece(width, color, f.Positive("length", 50f, 6f), f.Positive("poleHeight", 30f, 7f)),
-            PieceKind.Finish => new FinishPiece(width, color, f.Range("length", 30f, 300f, 40f), f.Integer("crowd", 0, 200, 24),
+            PieceKind.Finish => new FinishPiece(width, color, f.Range("length", CourseBuilder.FinishRunOut, 400f, 160f), f.Integer("crowd", 0, 200, 24),
                 f.Pose("playerPos"), f.Pose("heros"), f.Pose("finalCamView")),
             PieceKind.RotatingObstacle => new RotatingObstaclePiece(width, color, f.Positive("length", 200f, 24f),
                 f.Range("speed", -720f, 720f, 25f), f.Choice("axis", ObstacleAxis.Vertical), f.Positive("armLength", MaxWidth, width * 0.8f)),
@@ -300,7 +303,7 @@ public static class LevelReader
 
     private static LandingZonePiece ReadLandingZone(FieldReader f, float width, ColorsType color)
     {
-        var length = f.Range("length", 20f, MaxLength, 50f);
+        var length = f.Range("length", CourseBuilder.TargetLead + 15f, MaxLength, 60f);
         var views = new List<LocalPose>();
         foreach (var (name, element) in f.Items("views"))
         {

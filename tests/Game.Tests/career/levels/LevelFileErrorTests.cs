@@ -39,6 +39,9 @@ public class LevelFileErrorTests
             "level07.json: piece 1 (finish): a finish must be the last piece" },
         { LevelJson.With("""{"kind": "trajectoryJump", "length": 40, "lipAngle": 18, "distance": 60}""", Straight, LevelJson.Finish),
             "level07.json: piece 1 (trajectoryJump): a trajectory jump must be followed by a landingZone or landingPlatform to land on" },
+        { LevelJson.With(Straight, """{"kind": "ramp", "length": 30, "lipHeight": 3}""", """{"kind": "gap", "length": 20}""",
+                """{"kind": "landingZone"}""", """{"kind": "curve", "radius": 50, "angle": 30, "direction": "left"}""", LevelJson.Finish),
+            "level07.json: piece 4 (landingZone): a landing zone takes the controls away, so only straights and the finish may follow it" },
         // JSON syntax: the comma missing after the straight shows at the start of line 7
         { LevelJson.With("""{"kind": "straight", "length": 100}""" + "\n" + LevelJson.Finish),
             "level07.json: line 7, position 1: not valid JSON" },
