@@ -12,7 +12,10 @@ public sealed class NavWorld : EngineSystem
     private readonly List<NavSurface> surfaces = new();
     private readonly List<NavObstacle> obstacles = new();
 
-    /// <summary>The engine's navigation register, added the first time anything asks for it.</summary>
+    /// <summary>
+    /// The engine's navigation register. The game adds it at start-up; without that it is added the first
+    /// time anything asks (tools and tests), which must not happen from inside another system's callback.
+    /// </summary>
     public static NavWorld For(Engine engine) => engine.TryGetSystem<NavWorld>() ?? engine.AddSystem(new NavWorld());
 
     /// <summary>Active walkable surfaces.</summary>
