@@ -79,17 +79,18 @@ public sealed partial class PhysicsSystem : EngineSystem
         kinematicTriggers.Run(bodies, this, world.DynamicTree, reporter);
         world.Step(stepSeconds, false);
         foreach (var rb in bodies) rb.FinishStep(stepSeconds, world.SubstepCount, gravity);
-        bool lastStepOfFrame = Engine.Time.PhysicsAccumulator < Engine.Time.FixedDeltaTime * 0.999;
-        WritePoses(Engine.RenderingEnabled && lastStepOfFrame ? StepBlend : 1f);
+        WritePoses(1f);
         reporter.CollectContacts(bodies, owners, world.SubstepCount);
         reporter.Dispatch();
+        if (Engine.RenderingEnabled && !StepDueThisFrame) WritePoses(StepBlend);
     }
 
     /// <inheritdoc />
     public override void OnFrameStart()
     {
-        // A drawn frame without a step still eases smooth bodies on towards their last step.
-        if (Engine.RenderingEnabled && Engine.Time.PhysicsAccumulator < Engine.Time.FixedDeltaTime * 0.999) WritePoses(StepBlend);
+        // Smooth bodies are drawn eased between steps, but physics-step callbacks and trigger handlers
+        // see exact poses: put them back before a frame's steps, ease them on in a frame without one.
+        if (Engine.RenderingEnabled) WritePoses(StepDueThisFrame ? 1f : StepBlend);
     }
 
     /// <inheritdoc />
@@ -122,6 +123,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         foreach (var rb in bodies)
             if (rb.UseGravity && !rb.IsKinematic && rb.Body is { IsActive: true }) rb.AddGravity(change);
     }
+
+    private bool StepDueThisFrame => Engine.Time.PhysicsAccumulator >= Engine.Time.FixedDeltaTime * 0.999;
 
     private float StepBlend => (float)Math.Clamp(Engine.Time.PhysicsAccumulator / Engine.Time.FixedDeltaTime, 0.0, 1.0);
 

@@ -17,7 +17,6 @@ public sealed class Rigidbody : Behaviour
     private float mass = 1f;
     private float drag;
     private float angularDrag = 0.05f;
-    private bool useGravity = true;
     private bool isKinematic;
     private bool canSleep = true;
     private RigidbodyConstraints constraints;
@@ -45,7 +44,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Linear drag per second: the velocity loses drag × dt of itself each step (0: none).</summary>
+    /// <summary>Linear drag per second: each step divides the velocity by 1 + drag × dt (0: none).</summary>
     public float Drag
     {
         get => drag;
@@ -60,11 +59,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Whether the world's gravity pulls the body.</summary>
-    public bool UseGravity
-    {
-        get => useGravity;
-        set => useGravity = value;
-    }
+    public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body is moved only by game code (<see cref="MovePosition"/>, its transform) and pushes dynamic bodies without being pushed.</summary>
     public bool IsKinematic
@@ -388,7 +383,7 @@ public sealed class Rigidbody : Behaviour
     internal void FinishStep(float dt, int substeps, Vector3 gravity)
     {
         var body = Body!;
-        if (!isKinematic && useGravity && !pushedThisStep && body.IsActive && body.Contacts.Count == 0) CorrectFreeFlight(dt, substeps, gravity);
+        if (!isKinematic && UseGravity && !pushedThisStep && body.IsActive && body.Contacts.Count == 0) CorrectFreeFlight(dt, substeps, gravity);
         pushedThisStep = false;
         if (isKinematic && (movePosition != null || moveRotation != null))
         {
@@ -406,9 +401,13 @@ public sealed class Rigidbody : Behaviour
         currentPosition = body.Position.ToNumerics() - Vector3.Transform(centerOfMass, currentRotation);
     }
 
-    /// <summary>Writes the pose to the transform, eased <paramref name="blend"/> of the way from the previous step when smoothing.</summary>
+    /// <summary>
+    /// Writes the pose to the transform, eased <paramref name="blend"/> of the way from the previous step
+    /// when smoothing; a transform game code has just moved is left for the next step to take.
+    /// </summary>
     internal void WritePose(float blend)
     {
+        if (TransformMoved) return;
         var position = currentPosition;
         var rotation = currentRotation;
         if (Interpolation == RigidbodyInterpolation.Smooth && blend < 1f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Runtime;
 
 namespace StuntDrive.Platform.Tests.Physics;
 
@@ -205,24 +206,38 @@ public class BodyMotionTests
         Assert.Equal(new Vector3(5, 0, 0), car.Transform.Position, new ToleranceComparer(1e-4f));
     }
 
+    /// <summary>Notes, in every physics-step callback, how far the transform is from the simulated pose.</summary>
+    private sealed class PoseWatcher : Behaviour
+    {
+        public float WorstGap;
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            WorstGap = Math.Max(WorstGap, Vector3.Distance(rb.Position, Transform.Position));
+        }
+    }
+
     [Fact]
-    public void Smooth_bodies_are_drawn_between_steps_in_window_runs_without_being_taken_for_teleports()
+    public void Smooth_bodies_are_drawn_between_steps_in_window_runs_yet_step_callbacks_see_exact_poses_and_teleports_still_work()
     {
         var w = new PhysicsWorld();
         var rb = w.DynamicBox("car", Vector3.Zero, Vector3.One);
         rb.UseGravity = false;
         rb.Interpolation = RigidbodyInterpolation.Smooth;
+        var watcher = rb.GameObject.AddComponent<PoseWatcher>();
         w.Engine.RenderingEnabled = true;
-        var host = new Platform.Hosting.HeadlessHost(w.Engine, 0.01f);
+        var host = new Platform.Hosting.HeadlessHost(w.Engine, 0.013f);
         host.Frames(2);
         rb.Velocity = new Vector3(10, 0, 0);
-        host.Frames(20);
+        host.Frames(31);
         float drawn = rb.Transform.Position.X;
         float simulated = rb.Position.X;
-        Assert.Equal(10 * 0.2f, simulated, 1e-3f);
-        Assert.True(drawn < simulated && drawn > simulated - 10 * Step - 1e-4f, $"drawn at {drawn}, simulated at {simulated}");
-        host.Frames(20);
-        Assert.Equal(10 * 0.4f, rb.Position.X, 1e-3f);
+        Assert.True(drawn < simulated && drawn >= simulated - 10 * Step - 1e-4f, $"drawn at {drawn}, simulated at {simulated}");
+        Assert.Equal(0f, watcher.WorstGap, 1e-5f);
+
+        rb.Transform.Position = new Vector3(-50, 0, 0);
+        host.Frames(3);
+        Assert.True(rb.Position.X < -49f, $"the teleport was taken, the body is at {rb.Position.X}");
         Assert.Equal(10f, rb.Velocity.X, 1e-4f);
     }
 }
