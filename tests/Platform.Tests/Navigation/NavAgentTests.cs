@@ -97,12 +97,14 @@ public class NavAgentTests
     ];
 
     [Theory]
-    [InlineData(5f, 8f, NavPathStatus.Partial)]
-    [InlineData(30f, -5f, NavPathStatus.Partial)]
-    [InlineData(-5f, 8f, NavPathStatus.Complete)]
-    public void It_never_leaves_the_walkable_ground_even_for_a_destination_off_it(float x, float z, NavPathStatus status)
+    [InlineData(6f, -6f, 5f, 8f, NavPathStatus.Partial)]
+    [InlineData(6f, -6f, 30f, -5f, NavPathStatus.Partial)]
+    [InlineData(6f, -6f, -5f, 8f, NavPathStatus.Complete)]
+    [InlineData(9.9f, -9.9f, -5f, 8f, NavPathStatus.Complete)]
+    public void It_never_leaves_the_walkable_ground_even_for_a_destination_off_it(float fromX, float fromZ, float x, float z, NavPathStatus status)
     {
-        var (world, surface, agent) = Platform(new Vector3(6, 0, -6), s => s.AddPolygon(LShape));
+        // The last start stands in a corner, closer to the edges than the agent's radius.
+        var (world, surface, agent) = Platform(new Vector3(fromX, 0, fromZ), s => s.AddPolygon(LShape));
         Assert.True(agent.SetDestination(new Vector3(x, 0, z)));
         Assert.Equal(status, agent.PathStatus);
 
