@@ -83,7 +83,7 @@ public static class SoundEffects
               .Tone(Waveform.Sine, new PitchSweep(110f, 32f), new Envelope(0.002f, 0.9f, 0f, 0.3f), 0f, 0.8f, 1.1f)
               .Mix(new SoundBuffer(0.6f).Noise(new Envelope(0.001f, 0.3f, 0f, 0.1f), 0f, 0.2f, 0.5f, 77).LowPass(600f))
               .Echo(0.23f, 0.35f, 0.3f);
-        return buffer.Normalize().SoftClip(0.9f).Normalize().ToClip("WastedSting");
+        return buffer.Normalize().SoftClip(1.4f).Normalize().ToClip("WastedSting");
     }
 
     /// <summary>A barrel exploding: a sharp crack, a long roar of filtered noise and a sub-bass thump.</summary>
@@ -111,7 +111,8 @@ public static class SoundEffects
             buffer.Mix(click, at);
             at += i < 7 ? 0.075f : 0.055f;
         }
-        return buffer.Mix(Bell(new SoundBuffer(0.5f), "A6", 0f, 0.25f), at + 0.05f, 0.5f).Normalize().ToClip("Ratchet");
+        // Squeezed so the short clicks carry as well as the longer sounds around them.
+        return buffer.Mix(Bell(new SoundBuffer(0.5f), "A6", 0f, 0.25f), at + 0.05f, 0.5f).Normalize().SoftClip(2.5f).Normalize().ToClip("Ratchet");
     }
 
     /// <summary>A rising fanfare for a win: an arpeggio up to a held major chord.</summary>
