@@ -23,11 +23,11 @@ public sealed class UiSystem : EngineSystem
     private readonly PaintContext paint;
     private int canvasSequence;
 
-    /// <summary>A UI with <paramref name="theme"/> (the built-in look when null) drawn by <paramref name="painter"/> (nothing when null).</summary>
+    /// <summary>A UI with <paramref name="theme"/> (the built-in look when null) drawn by <paramref name="painter"/> (nothing, measuring with the theme's fonts, when null).</summary>
     public UiSystem(UiTheme? theme = null, ICanvasPainter? painter = null)
     {
         Theme = theme ?? new UiTheme();
-        Painter = painter ?? new NullCanvasPainter();
+        Painter = painter ?? new NullCanvasPainter(Theme);
         router = new PointerRouter(this);
         paint = new PaintContext(Theme) { Painter = Painter };
     }

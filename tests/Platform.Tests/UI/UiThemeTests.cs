@@ -52,19 +52,10 @@ public class UiThemeTests
     [Fact]
     public void The_shipped_theme_loads_with_its_fonts_and_licence()
     {
-        var content = Path.Combine(RepositoryRoot(), "src", "Game", "content");
-
-        var theme = UiTheme.Load(Path.Combine(content, "ui-theme.json"));
+        var theme = UiTheme.Load(ShippedContent.File("ui-theme.json"));
 
         Assert.True(File.Exists(theme.RegularFontPath));
         Assert.True(File.Exists(theme.BoldFontPath));
         Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(theme.RegularFontPath)!, "LICENSE-DejaVu.txt")));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "StuntDrive.sln"))) return dir.FullName;
-        throw new InvalidOperationException("The repository root was not found above the test folder.");
     }
 }
