@@ -37,7 +37,7 @@ public abstract class Collider : Behaviour
         }
     }
 
-    /// <summary>Sliding friction of the surface (0 slides freely).</summary>
+    /// <summary>Sliding friction of the surface (0 slides freely). A compound body takes its first collider's material.</summary>
     public float Friction
     {
         get => friction;
