@@ -29,8 +29,12 @@ public sealed class AudioManager : Behaviour
     /// The live manager of <paramref name="engine"/>'s run, or null before the first one is created. Looked up
     /// among the objects kept across loads rather than held in a static, so engines side by side each have their own.
     /// </summary>
-    public static AudioManager? Instance(Engine engine) =>
-        engine.Scenes.KeptScene.RootObjects.Select(o => o.GetComponent<AudioManager>()).FirstOrDefault(m => m is { IsDestroyed: false, IsDestroyPending: false });
+    public static AudioManager? Instance(Engine engine)
+    {
+        foreach (var root in engine.Scenes.KeptScene.RootObjects)
+            if (root.GetComponent<AudioManager>() is { IsDestroyed: false, IsDestroyPending: false } live) return live;
+        return null;
+    }
 
     /// <inheritdoc />
     protected override void Awake()

@@ -125,8 +125,12 @@ public sealed partial class AdsManager : Behaviour
     /// looked up among the objects kept across loads rather than held in a static, so engines side by side
     /// (tests, tools) each have their own.
     /// </summary>
-    public static AdsManager? Instance(Engine engine) =>
-        engine.Scenes.KeptScene.RootObjects.Select(o => o.GetComponent<AdsManager>()).FirstOrDefault(m => m is { IsDestroyed: false, IsDestroyPending: false });
+    public static AdsManager? Instance(Engine engine)
+    {
+        foreach (var root in engine.Scenes.KeptScene.RootObjects)
+            if (root.GetComponent<AdsManager>() is { IsDestroyed: false, IsDestroyPending: false } live) return live;
+        return null;
+    }
 
     /// <summary>The ad settings loaded before the first frame (defaults until then).</summary>
     public AdsRemoteSettings Settings { get; private set; } = new();

@@ -31,6 +31,9 @@ public sealed class HouseAdOverlay : Behaviour
     private Button close = null!;
     private RectTransform banner = null!, mrec = null!;
     private Text bannerText = null!, mrecText = null!;
+    private HouseAdShowing? shownAd;
+    private int shownSeconds;
+    private bool shownEarned;
 
     /// <summary>Builds the overlay canvas for <paramref name="owner"/>.</summary>
     public static HouseAdOverlay Create(HouseAdService owner)
@@ -59,29 +62,35 @@ public sealed class HouseAdOverlay : Behaviour
 
     private void ShowAd(HouseAdShowing ad, double now)
     {
+        close.Interactable = ad.CanClose(now);
+        int left = ad.CountdownSeconds(now);
+        // The texts change a few times per ad, not every frame.
+        if (ad == shownAd && left == shownSeconds && ad.RewardEarned == shownEarned) return;
+        (shownAd, shownSeconds, shownEarned) = (ad, left, ad.RewardEarned);
         headline.Value = ad.Creative.Headline;
         body.Value = ad.Creative.Body;
         accent.Color = ad.Creative.Accent;
         close.NormalColor = ad.Creative.Accent;
         close.PressedColor = ad.Creative.Accent * 0.75f;
         kindLabel.Value = ad.Kind == HouseAdKind.Rewarded ? "Advertisement  ·  Reward" : "Advertisement";
-        int left = ad.CountdownSeconds(now);
         countdown.Value = ad.Kind == HouseAdKind.Rewarded
             ? (ad.RewardEarned ? "Reward earned! You can close the ad." : $"Reward in {left.ToString(CultureInfo.InvariantCulture)} s  ·  closing now gives no reward")
             : (left > 0 ? $"You can close the ad in {left.ToString(CultureInfo.InvariantCulture)} s" : "");
-        close.Interactable = ad.CanClose(now);
     }
 
     private void ShowPlacement(RectTransform rect, Text text, HouseAdKind kind)
     {
-        var showing = service.Networks.FirstOrDefault(n => n.IsBannerVisible(kind));
+        HouseAdNetwork? showing = null;
+        foreach (var network in service.Networks)
+            if (network.IsBannerVisible(kind)) showing = network;
         rect.Visible = showing != null;
         if (showing == null) return;
         var (anchor, margin) = Place(showing.BannerPosition(kind));
         rect.Anchor(anchor);
         rect.Position = margin;
         var promotion = service.Screen.Creatives[(int)kind % service.Screen.Creatives.Count];
-        text.Value = (kind == HouseAdKind.Banner ? BannerPrefix : "") + promotion.Headline;
+        if (!text.Value.EndsWith(promotion.Headline, StringComparison.Ordinal))
+            text.Value = (kind == HouseAdKind.Banner ? BannerPrefix : "") + promotion.Headline;
     }
 
     private static (Vector2 Anchor, Vector2 Margin) Place(AdScreenPosition position) => position switch
