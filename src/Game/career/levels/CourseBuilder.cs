@@ -191,8 +191,9 @@ public static class CourseBuilder
         return placed;
     }
 
-    // The loop's circle stands on the road with its lowest point halfway along the piece; the road winds
-    // sideways as it climbs so the exit lane runs beside the entry lane instead of through it.
+    // The loop's circle stands on the road with its lowest point halfway along the piece. The road moves
+    // sideways only in the upper half, high above everything, so the climb stays in line with the entry lane,
+    // the descent in line with the exit lane, and the two lanes never share road.
     private static PieceLayout Loop(Work work, int index, LoopPiece p, TrackPose start)
     {
         float r = p.Radius;
@@ -202,7 +203,9 @@ public static class CourseBuilder
         for (int k = 1; k < circleSteps; k++)
         {
             float phi = MathF.Tau * k / circleSteps;
-            var local = new Vector3(p.LateralOffset * k / circleSteps, r * (1f - MathF.Cos(phi)), r + r * MathF.Sin(phi));
+            float shift = MathX.Clamp01((phi - MathF.PI * 0.5f) / MathF.PI);
+            shift = shift * shift * (3f - 2f * shift);
+            var local = new Vector3(p.LateralOffset * shift, r * (1f - MathF.Cos(phi)), r + r * MathF.Sin(phi));
             road.Add(new TrackPose(start.LevelPoint(local), start.Heading, phi * MathX.Rad2Deg, start.Bank));
         }
         for (int k = 0; k <= 4; k++)

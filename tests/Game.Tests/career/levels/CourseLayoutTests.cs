@@ -68,6 +68,12 @@ public class CourseLayoutTests
         Assert.Equal(start.Position.Y + 24f, loop.Road.Max(s => s.Position.Y), 1);
         Near(start.LevelPoint(new Vector3(-14f, 0f, 24f)), loop.End.Position);
         Assert.Equal(start.Heading, loop.End.Heading, 2);
+        // Low down the road is in line with one lane or the other, never astride both.
+        foreach (var sample in loop.Road.Where(s => s.Position.Y - start.Position.Y < 12f))
+        {
+            float lateral = Vector3.Dot(sample.Position - start.Position, start.Right);
+            Assert.True(MathF.Abs(lateral) < 0.01f || MathF.Abs(lateral + 14f) < 0.01f, $"road at {sample.Position} is {lateral} m aside");
+        }
 
         var volumes = layout.Volumes.OfType<LoopVolume>().Where(v => v.PieceIndex == 15).ToArray();
         var entry = Assert.Single(volumes, v => v.StartsFollowing);

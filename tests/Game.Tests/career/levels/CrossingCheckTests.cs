@@ -42,6 +42,17 @@ public class CrossingCheckTests
     }
 
     [Fact]
+    public void A_follow_path_that_curls_back_over_itself_is_refused()
+    {
+        var json = LevelJson.With(
+            """{"kind": "straight", "length": 50}""",
+            """{"kind": "followPath", "points": [[0, 0, 40], [30, 0, 70], [60, 0, 40], [30, 0, 10], [0, 0, 40], [-20, 0, 80]]}""",
+            LevelJson.Finish);
+        Assert.Equal(["level07.json: piece 2 (followPath): its road crosses itself less than 6 m above or below"],
+            LevelReader.Read(LevelJson.FileName, json).Errors);
+    }
+
+    [Fact]
     public void A_loop_over_its_own_road_and_a_jump_over_a_gap_are_not_crossings()
     {
         var json = LevelJson.With(
