@@ -22,6 +22,7 @@ public sealed class NavAgent : Behaviour
     private Vector3 placed;
     private bool hasPlaced;
     private double retryAt;
+    private bool wanted;
 
     /// <summary>Top walking speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -91,15 +92,25 @@ public sealed class NavAgent : Behaviour
         }
     }
 
-    /// <summary>Plans a path to <paramref name="target"/> from where the agent stands; false when there is none.</summary>
+    /// <summary>
+    /// Plans a path to <paramref name="target"/> from where the agent stands; false when there is none yet
+    /// (the agent keeps trying while enabled, as obstacles move, until it gets one or the path is reset).
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         Destination = target;
+        wanted = true;
         return Replan();
     }
 
-    /// <summary>Drops the path; the agent stands still.</summary>
+    /// <summary>Drops the path and the wish to reach the destination; the agent stands still.</summary>
     public void ResetPath()
+    {
+        wanted = false;
+        ClearPath();
+    }
+
+    private void ClearPath()
     {
         corners.Clear();
         cornerIndex = 0;
@@ -132,15 +143,16 @@ public sealed class NavAgent : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!HasPath) return;
         float dt = Time.DeltaTime;
-        if (dt <= 0f) return;
+        if (dt <= 0f || !wanted) return;
         var here = Here;
-        if (hasPlaced && Vector2.Distance(Flat(here), Flat(placed)) > DisplacedTolerance && !Replan()) return;
-        if (Blocked(Flat(here)) && Time.Time >= retryAt && !Replan())
+        // Moved by something else, or an obstacle now stands in the way: plan again at once. No path, or
+        // one that stops short: ask again now and then, in case the way has opened.
+        bool urgent = HasPath && ((hasPlaced && Vector2.Distance(Flat(here), Flat(placed)) > DisplacedTolerance) || Blocked(Flat(here)));
+        bool retry = !HasPath || PathStatus == NavPathStatus.Partial;
+        if (urgent || (retry && Time.Time >= retryAt))
         {
-            retryAt = Time.Time + RetrySeconds;
-            return;
+            if (!Replan() || PathStatus == NavPathStatus.Partial) retryAt = Time.Time + RetrySeconds;
         }
         if (!HasPath) return;
 
@@ -190,7 +202,7 @@ public sealed class NavAgent : Behaviour
         var path = surface == null ? null : new NavPlanner(surface, Obstacles(), Radius).Plan(Flat(here), Flat(Destination));
         // A new plan keeps the pace the agent walks at; only a failed one halts it.
         float keepSpeed = speedNow;
-        ResetPath();
+        ClearPath();
         if (surface == null || path == null || path.Count == 0) return false;
         speedNow = keepSpeed;
         foreach (var p in path) corners.Add(surface.ClosestPoint(new Vector3(p.X, here.Y, p.Y)));

@@ -134,6 +134,24 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_way_that_opens_later_is_taken()
+    {
+        // A corridor 2 m wide, shut by a barrier across it.
+        var (world, _, agent) = Platform(new Vector3(0, 0, -8), s => s.AddRectangle(Vector3.Zero, new Vector2(2, 20)));
+        var barrier = Obstacle(world, Vector3.Zero, NavObstacleShape.Box, new Vector3(4, 1, 1));
+        var goal = new Vector3(0, 0, 8);
+        Assert.True(agent.SetDestination(goal));
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+        WalkUntilArrived(world, agent, p => Assert.True(p.Z < -0.5f - agent.Radius * 0.85f, $"went through the barrier at {p}"));
+
+        barrier.Enabled = false;
+        for (int i = 0; i < 50 && agent.PathStatus != NavPathStatus.Complete; i++) world.Frame();
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        WalkUntilArrived(world, agent);
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.01f);
+    }
+
+    [Fact]
     public void Stopping_disabling_and_moving_by_hand_are_respected()
     {
         var (world, _, agent) = Platform(new Vector3(0, 0, -8), s => s.AddRectangle(Vector3.Zero, new Vector2(20, 20)));
