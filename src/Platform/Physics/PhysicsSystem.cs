@@ -67,9 +67,6 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Bodies faster than this (m/s) get continuous collision detection so they cannot pass through thin geometry.</summary>
     public float ContinuousCollisionSpeed { get; set; } = 15f;
 
-    /// <summary>Number of bodies in the world (static colliders not counted).</summary>
-    public int BodyCount => bodies.Count;
-
     /// <inheritdoc />
     public override void OnPhysicsStep(float stepSeconds)
     {
