@@ -20,7 +20,7 @@ public sealed class SteeringModel
     public float ReturnRate { get; set; } = 8f;
 
     /// <summary>How strongly counter-steering follows the slide (1: the wheels point along the travel).</summary>
-    public float CounterSteerStrength { get; set; } = 0.6f;
+    public float CounterSteerStrength { get; set; } = 0.8f;
 
     /// <summary>Moves the current steering input one step towards <paramref name="target"/>.</summary>
     public float Smooth(float current, float target, float deltaTime)

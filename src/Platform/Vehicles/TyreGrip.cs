@@ -25,7 +25,10 @@ public sealed class TyreGrip
     public float SlideSlipAngle { get; set; } = 30f;
 
     /// <summary>Sideways grip of a tyre with the handbrake fully on, as a share of its normal grip.</summary>
-    public float HandbrakeSideGrip { get; set; } = 0.3f;
+    public float HandbrakeSideGrip { get; set; } = 0.5f;
+
+    /// <summary>Braking of a tyre with the handbrake fully on, as a share of its forward grip: under 1 the wheel drags rather than locks, so a handbrake turn drifts instead of spinning.</summary>
+    public float HandbrakeDrag { get; set; } = 0.45f;
 
     /// <summary>How much of the sideways speed one step cancels (below 1 so the four tyres do not overshoot together).</summary>
     public float SideStiffness { get; set; } = 0.8f;
@@ -59,7 +62,7 @@ public sealed class TyreGrip
         float side = -(c.SideSpeed + c.SidePull * deltaTime) * c.MassShare / deltaTime * (parked ? 1f : SideStiffness);
 
         float forward = c.DriveForce;
-        float braking = c.BrakeForce + c.Handbrake * c.Load * ForwardFriction;
+        float braking = c.BrakeForce + c.Handbrake * c.Load * ForwardFriction * HandbrakeDrag;
         if (parked) braking = float.PositiveInfinity;
         if (braking > 0f) forward += Math.Clamp(stopForward, -braking, braking);
         else forward += Math.Clamp(stopForward, -1f, 1f) * c.Load * RollingResistance;

@@ -34,6 +34,9 @@ public sealed partial class VehicleController
     /// </summary>
     public float RollInfluence { get; set; } = 0.2f;
 
+    /// <summary>How quickly (per second) a spin into a slide is eased out once the handbrake is let go; 0 leaves it to the tyres.</summary>
+    public float SlideRecovery { get; set; } = 3f;
+
     /// <summary>Layers the wheels stand on (never the trigger volumes).</summary>
     public int GroundMask { get; set; } = Layers.Everything & ~(1 << Layers.IgnoreRaycast) & ~(1 << Layers.Triggers) & ~(1 << Layers.UI);
 

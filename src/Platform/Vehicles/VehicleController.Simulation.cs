@@ -93,9 +93,27 @@ public sealed partial class VehicleController
         IsGrounded = grounded == wheels.Count && grounded > 0;
         if (!AnyWheelGrounded) return;
         ApplyAntiRoll(up);
+        CatchSlide(up, forward, rb);
         var flatForward = Vectors.NormalizedOrZero(Vectors.ProjectOnPlane(forward, up));
         rb.AddForce(-up * (mass * Downforce * forwardSpeed * forwardSpeed));
         if (nitro) rb.AddForce(flatForward * (mass * Powertrain.NitroAcceleration * NitroPush(forwardSpeed)));
+    }
+
+    /// <summary>
+    /// Once the handbrake is let go, a car that is spinning further into a slide has that spin eased
+    /// out, so a drift can be caught instead of ending backwards. A slide held on the handbrake is
+    /// left alone.
+    /// </summary>
+    private void CatchSlide(Vector3 up, Vector3 forward, Rigidbody rb)
+    {
+        if (SlideRecovery <= 0f || HandbrakeInput > 0.1f) return;
+        var flatVelocity = Vectors.ProjectOnPlane(rb.Velocity, up);
+        if (flatVelocity.LengthSquared() < SlideCorrectionSpeed * SlideCorrectionSpeed) return;
+        float slide = Vectors.SignedAngle(forward, flatVelocity, up);
+        float yawRate = Vector3.Dot(rb.AngularVelocity, up);
+        if (slide * yawRate >= 0f) return;
+        float strength = SlideRecovery * Math.Clamp((MathF.Abs(slide) - 8f) / 30f, 0f, 1f);
+        rb.AddTorque(-up * (yawRate * strength), ForceMode.Acceleration);
     }
 
     /// <summary>Nitro fades out as the car nears its boosted top speed.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Vehicles;
 
 namespace StuntDrive.Platform.Tests.Vehicles;
@@ -7,12 +8,14 @@ namespace StuntDrive.Platform.Tests.Vehicles;
 public class DrivingTests
 {
     [Theory]
-    [InlineData(150f, 6f)]
-    [InlineData(240f, 30f)]
-    public void FullThrottleOnAFlatRoadReachesSpeedWithoutPassingTheCap(float kmh, float withinSeconds)
+    [InlineData(250f, 150f, 6f)]
+    [InlineData(250f, 240f, 30f)]
+    [InlineData(120f, 115f, 12f)]
+    public void FullThrottleOnAFlatRoadReachesSpeedWithoutPassingTheCap(float cap, float kmh, float withinSeconds)
     {
         var d = new DrivingWorld();
         var car = d.Car();
+        car.MaxSpeed = cap;
         d.Settle();
         d.Input.Hold(Key.W);
         float top = 0f;
@@ -59,6 +62,84 @@ public class DrivingTests
         Assert.True(turned > 90f, $"turned only {turned:F0}°");
         float sign = side == Key.D ? 1f : -1f;
         Assert.True(car.Transform.Position.X * sign > 5f, "the car turned the wrong way");
+    }
+
+    [Fact]
+    public void TheHandbrakeBreaksTheRearLooseInATurn()
+    {
+        float SlideAngle(bool handbrake)
+        {
+            var d = new DrivingWorld();
+            var car = d.Car();
+            d.Settle();
+            DrivingWorld.Launch(car, 80f);
+            d.Input.Hold(Key.D);
+            if (handbrake) d.Input.Hold(Key.Space);
+            float widest = 0f;
+            d.Watch(1.5f, () =>
+            {
+                var v = car.Rigidbody.Velocity with { Y = 0f };
+                if (v.Length() > 3f) widest = Math.Max(widest, Vectors.Angle(car.Transform.Forward with { Y = 0f }, v));
+            });
+            return widest;
+        }
+        float gripping = SlideAngle(handbrake: false), sliding = SlideAngle(handbrake: true);
+        Assert.True(sliding > 20f && sliding > gripping * 2f, $"slide angle {sliding:F0}° with the handbrake, {gripping:F0}° without");
+    }
+
+    [Fact]
+    public void ADriftStartedOnTheHandbrakeIsCaughtOnceItIsLetGo()
+    {
+        var d = new DrivingWorld();
+        var car = d.Car();
+        d.Settle();
+        DrivingWorld.Launch(car, 80f);
+        var heading = car.Transform.Forward;
+        d.Input.Hold(Key.D);
+        d.Input.Hold(Key.Space);
+        d.Seconds(0.8f);
+        d.Input.Release(Key.Space);
+        d.Input.Release(Key.D);
+        d.Seconds(2f);
+        var v = car.Rigidbody.Velocity with { Y = 0f };
+        float slide = Vectors.Angle(car.Transform.Forward with { Y = 0f }, v);
+        float turned = Vectors.Angle(heading, car.Transform.Forward);
+        Assert.True(v.Length() > 5f, "the car stopped instead of driving out of the drift");
+        Assert.True(slide < 10f && turned < 150f, $"still sliding {slide:F0}° after turning {turned:F0}°");
+    }
+
+    [Fact]
+    public void TheBattleHandlingTurnsTighterWithFourWheelSteering()
+    {
+        float Radius(bool battle)
+        {
+            var d = new DrivingWorld();
+            var car = d.Car();
+            if (battle)
+            {
+                car.Rigidbody.Mass = 1500f;
+                car.MaxSpeed = 120f;
+                car.CounterSteering = false;
+                car.UseNitro = false;
+                foreach (var w in car.Wheels)
+                {
+                    w.CanSteer = true;
+                    w.SteeringMultiplier = w.HandbrakeLocks ? -0.3f : 1f;
+                    w.Camber = 5f;
+                }
+            }
+            d.Settle();
+            DrivingWorld.Launch(car, 30f);
+            d.Input.Hold(Key.D);
+            d.Seconds(1.5f);
+            var start = car.Transform.Position;
+            float farthest = 0f;
+            d.Watch(2f, () => farthest = Math.Max(farthest, Vector3.Distance(start, car.Transform.Position)));
+            Assert.True(car.Transform.Up.Y > 0.95f);
+            return farthest / 2f;
+        }
+        float plain = Radius(battle: false), battle = Radius(battle: true);
+        Assert.True(battle < plain * 0.9f, $"turning circle {battle:F1} m in battle trim, {plain:F1} m plain");
     }
 
     [Fact]
