@@ -312,9 +312,11 @@ public static class LevelReader
         return new LandingZonePiece(width, color, length, views);
     }
 
+    // The parser's message repeats the place in its own zero-based terms; the caller has already given it.
     private static string FirstSentence(string message)
     {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return (cut > 0 ? message[..cut] : message).Trim();
     }
 }

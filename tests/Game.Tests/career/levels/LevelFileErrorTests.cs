@@ -44,7 +44,7 @@ public class LevelFileErrorTests
             "level07.json: piece 4 (landingZone): a landing zone takes the controls away, so only straights and the finish may follow it" },
         // JSON syntax: the comma missing after the straight shows at the start of line 7
         { LevelJson.With("""{"kind": "straight", "length": 100}""" + "\n" + LevelJson.Finish),
-            "level07.json: line 7, position 1: not valid JSON" },
+            "level07.json: line 7, position 1: not valid JSON: '{' is invalid after a value. Expected either ',', '}', or ']'." },
         { "", "level07.json: line 1, position 1: not valid JSON" },
         { "[]", "level07.json: the level must be a JSON object" },
     };

@@ -51,6 +51,23 @@ public class ShippedLevelTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void Every_gap_follows_a_ramp_that_carries_a_slow_newcomer_across_it(int number)
+    {
+        var pieces = Load(number).Pieces;
+        foreach (var gap in pieces.Where(p => p.Piece is GapPiece))
+        {
+            var lip = pieces[gap.Index - 1];
+            Assert.IsType<RampPiece>(lip.Piece);
+            // Leaving the lip along its climb at the slow speed, the car must come down on the far side.
+            float speed = SlowNewcomerKmh / 3.6f, climb = lip.End.Pitch * MathF.PI / 180f, g = 9.81f;
+            float up = speed * MathF.Sin(climb), drop = lip.End.Position.Y - gap.End.Position.Y;
+            float flight = (up + MathF.Sqrt(up * up + 2f * g * drop)) / g;
+            Assert.True(speed * MathF.Cos(climb) * flight > ((GapPiece)gap.Piece).Length + 3f, $"level {number} piece {gap.Index + 1}: the gap is too wide");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Stunts_arrive_in_order_and_big_jumps_have_a_booster_before_them(int number)
     {
         var pieces = Load(number).Level.Pieces;
