@@ -33,9 +33,9 @@ public sealed class Powertrain
 
     /// <summary>
     /// Drive acceleration (m/s², negative backwards) for the pedals at a signed forward speed in m/s,
-    /// with the cap <paramref name="maxSpeedKmh"/>; nitro adds its boost while it burns.
+    /// with the cap <paramref name="maxSpeedKmh"/>.
     /// </summary>
-    public float DriveAcceleration(float throttle, bool reversing, float forwardSpeed, float maxSpeedKmh, bool nitro)
+    public float DriveAcceleration(float throttle, bool reversing, float forwardSpeed, float maxSpeedKmh)
     {
         if (reversing)
         {
@@ -44,13 +44,17 @@ public sealed class Powertrain
         }
         float cap = maxSpeedKmh / 3.6f;
         float share = Math.Max(0f, forwardSpeed) / cap;
-        float pull = Acceleration * throttle * Math.Max(0f, 1f - share * share);
-        if (nitro)
-        {
-            float boostCap = cap * (1f + NitroOverspeed);
-            pull += NitroAcceleration * Math.Clamp((boostCap - Math.Max(0f, forwardSpeed)) / (boostCap * 0.05f), 0f, 1f);
-        }
-        return pull;
+        return Acceleration * throttle * Math.Max(0f, 1f - share * share);
+    }
+
+    /// <summary>
+    /// The push of burning nitro (m/s²) at a forward speed in m/s: full up to just short of the
+    /// boosted top speed (<see cref="NitroOverspeed"/> past the cap), then fading to nothing there.
+    /// </summary>
+    public float NitroPush(float forwardSpeed, float maxSpeedKmh)
+    {
+        float boostCap = maxSpeedKmh / 3.6f * (1f + NitroOverspeed);
+        return NitroAcceleration * Math.Clamp((boostCap - forwardSpeed) / (boostCap * 0.05f), 0f, 1f);
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed partial class VehicleController
         bool reversing = Powertrain.WantsReverse(ThrottleInput, BrakeInput, forwardSpeed);
         bool nitro = Nitro.Step(UseNitro && NitroInput && EngineRunning, dt);
         float pedal = reversing ? BrakeInput : ThrottleInput;
-        float drive = EngineRunning ? Powertrain.DriveAcceleration(pedal, reversing, forwardSpeed, MaxSpeed, nitro: false) : 0f;
+        float drive = EngineRunning ? Powertrain.DriveAcceleration(pedal, reversing, forwardSpeed, MaxSpeed) : 0f;
         int powered = 0;
         foreach (var w in wheels) if (w.CanPower) powered++;
         float drivePerWheel = powered == 0 ? 0f : drive * mass / powered;
@@ -96,7 +96,7 @@ public sealed partial class VehicleController
         CatchSlide(up, forward, rb);
         var flatForward = Vectors.NormalizedOrZero(Vectors.ProjectOnPlane(forward, up));
         rb.AddForce(-up * (mass * Downforce * forwardSpeed * forwardSpeed));
-        if (nitro) rb.AddForce(flatForward * (mass * Powertrain.NitroAcceleration * NitroPush(forwardSpeed)));
+        if (nitro) rb.AddForce(flatForward * (mass * Powertrain.NitroPush(forwardSpeed, MaxSpeed)));
     }
 
     /// <summary>
@@ -114,13 +114,6 @@ public sealed partial class VehicleController
         if (slide * yawRate >= 0f) return;
         float strength = SlideRecovery * Math.Clamp((MathF.Abs(slide) - 8f) / 30f, 0f, 1f);
         rb.AddTorque(-up * (yawRate * strength), ForceMode.Acceleration);
-    }
-
-    /// <summary>Nitro fades out as the car nears its boosted top speed.</summary>
-    private float NitroPush(float forwardSpeed)
-    {
-        float boostCap = MaxSpeed / 3.6f * (1f + Powertrain.NitroOverspeed);
-        return Math.Clamp((boostCap - forwardSpeed) / (boostCap * 0.05f), 0f, 1f);
     }
 
     private void SteerWheels(Vector3 forward, Vector3 up, Vector3 velocity)

@@ -12,7 +12,7 @@ public class PowertrainTests
     [InlineData(120f, 121f / 3.6f, false)]
     public void TheEnginePullsOnlyBelowTheSpeedCap(float capKmh, float speed, bool pulls)
     {
-        float a = new Powertrain().DriveAcceleration(1f, false, speed, capKmh, nitro: false);
+        float a = new Powertrain().DriveAcceleration(1f, false, speed, capKmh);
         Assert.Equal(pulls, a > 0f);
         Assert.True(a >= 0f);
     }
@@ -22,8 +22,8 @@ public class PowertrainTests
     {
         var p = new Powertrain();
         float cap = 250f / 3.6f;
-        Assert.True(p.DriveAcceleration(1f, false, cap, 250f, nitro: true) > 0f);
-        Assert.Equal(0f, p.DriveAcceleration(1f, false, cap * (1f + p.NitroOverspeed), 250f, nitro: true));
+        Assert.Equal(p.NitroAcceleration, p.NitroPush(cap, 250f));
+        Assert.Equal(0f, p.NitroPush(cap * (1f + p.NitroOverspeed), 250f));
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public class PowertrainTests
     public void ReverseIsCappedAtItsOwnTopSpeed()
     {
         var p = new Powertrain();
-        Assert.True(p.DriveAcceleration(1f, true, 0f, 250f, false) < 0f);
-        Assert.Equal(0f, p.DriveAcceleration(1f, true, -p.MaxReverseSpeed / 3.6f, 250f, false), 3);
+        Assert.True(p.DriveAcceleration(1f, true, 0f, 250f) < 0f);
+        Assert.Equal(0f, p.DriveAcceleration(1f, true, -p.MaxReverseSpeed / 3.6f, 250f), 3);
     }
 }
