@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Splines;
 using StuntDrive.Platform.Splines.Meshes;
@@ -67,6 +68,23 @@ public class TrackMeshTests
         Assert.Equal(Profile.RoadWidth, start.Max() - start.Min(), 3);
         // Rails stand above the road on both sides.
         Assert.Equal(Profile.RailHeight, mesh.SubMeshes[(int)TrackSurface.Side].Max(i => mesh.Positions[i].Y), 3);
+    }
+
+    [Fact]
+    public void A_road_follows_frames_laid_out_without_a_spline()
+    {
+        var world = new TestWorld();
+        var bank = Rotations.FromEuler(0f, 0f, 20f);
+        SplineSample Frame(float z) =>
+            new(new Vector3(0, 0, z), Vector3.UnitZ, Rotations.Up(bank), bank, z, z / 10f, 1f);
+        var mesh = TrackMeshes.Road([Frame(0f), Frame(10f)], Profile, world.Create("Piece").Transform, "banked");
+
+        var road = mesh.SubMeshes[(int)TrackSurface.Road].Distinct().ToArray();
+        float rise = Profile.RoadWidth * 0.5f * MathF.Sin(20f * MathX.Deg2Rad);
+        Assert.Equal(rise, road.Max(i => mesh.Positions[i].Y), 3);
+        Assert.Equal(-rise, road.Min(i => mesh.Positions[i].Y), 3);
+        Assert.All(road, i => Assert.True(Vector3.Dot(mesh.Normals[i], Rotations.Up(bank)) > 0.9999f));
+        Assert.Equal(10f * Profile.UvPerMetre, road.Max(i => mesh.UVs[i].Y), 4);
     }
 
     [Fact]

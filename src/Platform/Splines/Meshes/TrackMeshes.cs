@@ -14,14 +14,22 @@ public static class TrackMeshes
     /// <summary>A road slab along <paramref name="spline"/>: surface, kerbs, rails, edges and underside.</summary>
     public static Mesh Road(Spline spline, RoadProfile profile, Transform? space = null)
     {
-        var extrusion = new Extrusion($"{spline.Name} road", space ?? spline.Transform, profile.UvPerMetre);
-        var distances = Extrusion.Stations(spline, profile);
-        var sections = distances.Select(d => RoadSection(spline.EvaluateAtDistance(d), profile)).ToArray();
-        extrusion.Sweep(sections, distances);
-        if (!spline.Closed && sections.Length > 1)
+        var sections = Extrusion.Stations(spline, profile).Select(spline.EvaluateAtDistance).ToArray();
+        return Road(sections, profile, space ?? spline.Transform, $"{spline.Name} road", capEnds: !spline.Closed);
+    }
+
+    /// <summary>
+    /// A road slab through <paramref name="sections"/>: world-space frames in driving order (position,
+    /// tangent, up, width factor and distance are used), for roads laid out by other means than a spline.
+    /// </summary>
+    public static Mesh Road(IReadOnlyList<SplineSample> sections, RoadProfile profile, Transform space, string name, bool capEnds = true)
+    {
+        var extrusion = new Extrusion(name, space, profile.UvPerMetre);
+        extrusion.Sweep(sections.Select(s => RoadSection(s, profile)).ToArray(), sections.Select(s => s.Distance).ToArray());
+        if (capEnds && sections.Count > 1)
         {
-            CapEnd(extrusion, spline.EvaluateAtDistance(0f), profile, -1f);
-            CapEnd(extrusion, spline.EvaluateAtDistance(spline.Length), profile, 1f);
+            CapEnd(extrusion, sections[0], profile, -1f);
+            CapEnd(extrusion, sections[^1], profile, 1f);
         }
         return extrusion.Finish();
     }
