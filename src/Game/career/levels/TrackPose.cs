@@ -22,9 +22,6 @@ public readonly record struct TrackPose(Vector3 Position, float Heading, float P
     /// <summary>The road's orientation: +Z along the travel direction, +Y out of the road surface.</summary>
     public Quaternion Rotation => Rotations.FromEuler(-Pitch, Heading, -Bank);
 
-    /// <summary>The Euler angles (degrees, 0..360) of <see cref="Rotation"/>.</summary>
-    public Vector3 EulerAngles => Rotations.ToEuler(Rotation);
-
     /// <summary>A point given in this pose's level frame (x right, y up, z forward; pitch and bank ignored).</summary>
     public Vector3 LevelPoint(Vector3 local) => Position + Right * local.X + Vector3.UnitY * local.Y + Forward * local.Z;
 
