@@ -55,7 +55,10 @@ public sealed class Routine
         while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // A step may stop its own routine (for example by deactivating its object).
+            if (!IsRunning) return;
+            if (!more)
             {
                 stack.Pop();
                 continue;

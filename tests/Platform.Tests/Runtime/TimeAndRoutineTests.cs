@@ -121,6 +121,29 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void A_routine_that_deactivates_its_own_object_just_stops()
+    {
+        var host = CreateHost();
+        var routine = host.StartRoutine(HideSelf(host, endAfterHiding: true));
+        var waiting = CreateHost();
+        var second = waiting.StartRoutine(HideSelf(waiting, endAfterHiding: false));
+
+        world.Frame(3);
+
+        Assert.False(routine.IsRunning);
+        Assert.False(second.IsRunning);
+        Assert.False(host.GameObject.ActiveSelf);
+    }
+
+    private static IEnumerator HideSelf(Host host, bool endAfterHiding)
+    {
+        yield return null;
+        host.GameObject.SetActive(false);
+        if (endAfterHiding) yield break;
+        yield return new WaitSeconds(1f);
+    }
+
+    [Fact]
     public void Named_calls_can_be_cancelled_and_repeat_on_their_interval()
     {
         var host = CreateHost();
