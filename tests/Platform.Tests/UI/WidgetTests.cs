@@ -119,4 +119,34 @@ public class WidgetTests
 
         Assert.Equal(["once", "later"], calls);
     }
+
+    [Theory]
+    [InlineData(false, "Watch a short video\nto double your coins", 2)]
+    [InlineData(true, "Watch a short video to double your coins and unlock the next car for free", 3)]
+    [InlineData(true, "Supercalifragilisticexpialidocious", 1)]
+    public void Text_breaks_at_line_feeds_and_wraps_between_words_to_fit(bool wrap, string value, int lineCount)
+    {
+        var ui = new UiWorld();
+        var body = ui.Add<Text>("Body", new Vector2(640, 360), new Vector2(400, 200));
+        body.Wrap = wrap;
+        body.FontSize = 26;
+        body.Value = value;
+        ui.Frame();
+
+        var lines = body.Lines;
+
+        Assert.Equal(value.Replace("\n", " "), string.Join(" ", lines));
+        if (!wrap || lineCount == 1)
+        {
+            Assert.Equal(lineCount, lines.Count);
+            return;
+        }
+        Assert.InRange(lines.Count, lineCount, 6);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            Assert.InRange(ui.Ui.Painter.MeasureText(lines[i], body.Font, 26).X, 1f, 400f);
+            if (i + 1 < lines.Count)
+                Assert.True(ui.Ui.Painter.MeasureText(lines[i] + " " + lines[i + 1].Split(' ')[0], body.Font, 26).X > 400f, "a line ends before it is full");
+        }
+    }
 }
