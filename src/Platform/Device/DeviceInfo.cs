@@ -37,9 +37,12 @@ public sealed class DeviceInfo : EngineSystem
     /// <summary>The player's language as a two-letter code ("en" when unknown), from the desktop's locale settings.</summary>
     public string Language { get; init; } = ReadLanguage();
 
+    /// <summary>Asks the operating system whether any network is up; tests replace it to stand for a machine online or offline.</summary>
+    public Func<bool> NetworkAvailable { get; init; } = NetworkInterface.GetIsNetworkAvailable;
+
     /// <summary>Connectivity from the operating system, or none with --offline.</summary>
     public InternetReachability InternetReachability =>
-        forcedOffline || !NetworkInterface.GetIsNetworkAvailable()
+        forcedOffline || !NetworkAvailable()
             ? InternetReachability.NotReachable
             : InternetReachability.ReachableViaLocalAreaNetwork;
 

@@ -24,7 +24,7 @@ internal sealed class AdsWorld : IDisposable
         if (adsSettings != null) Prefs.SetString(AdsRemoteSettings.PrefsKey, adsSettings);
         Engine = new Engine() { CatchCallbackExceptions = false };
         Engine.AddSystem(new PrefsSystem(Prefs));
-        Device = Engine.AddSystem(new DeviceInfo(new RecordedLinks(Links), offline) { SystemMemoryMB = memoryMB });
+        Device = Engine.AddSystem(new DeviceInfo(new RecordedLinks(Links), offline) { SystemMemoryMB = memoryMB, NetworkAvailable = () => true });
         Engine.AddSystem(new ThreadDispatcher());
         Engine.AddSystem(new AnalyticsManager(Analytics));
         Service = Engine.AddSystem(new HouseAdService(new HouseAdConfig(settings)));
