@@ -28,6 +28,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 pendingAngularImpulse;
     private Vector3 pendingAngularVelocity;
     private bool pushedThisStep;
+    private bool placed;
     private Vector3? movePosition;
     private Quaternion? moveRotation;
     private Vector3 previousPosition, currentPosition;
@@ -280,6 +281,7 @@ public sealed class Rigidbody : Behaviour
     internal void Configure(RigidBody body)
     {
         Body = body;
+        placed = false;
         body.Tag = this;
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = false;
@@ -331,16 +333,26 @@ public sealed class Rigidbody : Behaviour
         TakeTransformPose();
     }
 
-    /// <summary>Moves the body to the transform's pose (a teleport).</summary>
+    /// <summary>
+    /// Places the body at its object's pose. A newly made body takes the transform's pose; after that
+    /// only what game code changed is taken — a flip routine that turns a flying car each frame must not
+    /// also drag it back to the eased position a smooth body is drawn at.
+    /// </summary>
     internal void TakeTransformPose()
     {
         var body = Body!;
         var position = Transform.Position;
         var rotation = Transform.Rotation;
+        if (placed)
+        {
+            if (position == WrittenPosition) position = currentPosition;
+            if (rotation == WrittenRotation) rotation = currentRotation;
+        }
+        placed = true;
         body.Orientation = rotation.ToJitter();
         body.Position = (position + Vector3.Transform(centerOfMass, rotation)).ToJitter();
-        WrittenPosition = position;
-        WrittenRotation = rotation;
+        WrittenPosition = Transform.Position;
+        WrittenRotation = Transform.Rotation;
         previousPosition = currentPosition = position;
         previousRotation = currentRotation = rotation;
     }

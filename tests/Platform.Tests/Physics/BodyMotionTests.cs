@@ -240,4 +240,31 @@ public class BodyMotionTests
         Assert.True(rb.Position.X < -49f, $"the teleport was taken, the body is at {rb.Position.X}");
         Assert.Equal(10f, rb.Velocity.X, 1e-4f);
     }
+
+    /// <summary>Turns its object a little every frame through the transform, like a stunt flip routine.</summary>
+    private sealed class Flipper : Behaviour
+    {
+        protected override void Update() => Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.1f) * Transform.Rotation;
+    }
+
+    [Fact]
+    public void A_smooth_body_turned_by_game_code_every_frame_still_flies_its_exact_arc()
+    {
+        var w = new PhysicsWorld();
+        var rb = w.DynamicBox("car", Vector3.Zero, Vector3.One);
+        rb.Interpolation = RigidbodyInterpolation.Smooth;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        w.Engine.RenderingEnabled = true;
+        var host = new Platform.Hosting.HeadlessHost(w.Engine, 1f / 60f);
+        host.Frames(1);
+        var start = rb.Position;
+        double launched = w.Engine.Time.FixedTime;
+        rb.AddForce(new Vector3(20, 4, 0), ForceMode.VelocityChange);
+        rb.GameObject.AddComponent<Flipper>();
+        host.GameSeconds(1.0);
+        float t = (float)(w.Engine.Time.FixedTime - launched);
+        var expected = start + new Vector3(20, 4, 0) * t + 0.5f * w.Physics.Gravity * t * t;
+        Assert.True(Vector3.Distance(expected, rb.Position) < 0.05f, $"flew to {rb.Position}, the arc is at {expected}");
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, rb.Rotation)) < 0.99f, "the flips were taken");
+    }
 }
