@@ -90,7 +90,7 @@ public sealed partial class VehicleController
         }
 
         AnyWheelGrounded = grounded > 0;
-        IsGrounded = grounded == wheels.Count && grounded > 0;
+        IsGrounded = grounded > 0 && grounded * 2 >= wheels.Count;
         if (!AnyWheelGrounded) return;
         ApplyAntiRoll(up);
         CatchSlide(up, forward, rb);

@@ -82,7 +82,7 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Signed speed along the car's heading, m/s (negative when rolling backwards).</summary>
     public float ForwardSpeed => Vector3.Dot(Rigidbody.Velocity, Transform.Forward);
 
-    /// <summary>True while every wheel touches the ground.</summary>
+    /// <summary>True while the car stands on the road: at least half of its wheels touch the ground (a wheel lifted over a kerb does not count as flying).</summary>
     public bool IsGrounded { get; private set; }
 
     /// <summary>True while at least one wheel touches the ground.</summary>

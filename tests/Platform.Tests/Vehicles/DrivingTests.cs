@@ -149,7 +149,7 @@ public class DrivingTests
         var car = d.Car(lift: 20f);
         d.Seconds(5f);
         Assert.True(car.Transform.Up.Y > 0.98f);
-        Assert.True(car.IsGrounded);
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
         Assert.True(car.Speed < 0.5f);
         Assert.InRange(car.Transform.Position.Y, 0f, 0.6f);
     }

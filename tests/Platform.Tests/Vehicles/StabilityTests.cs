@@ -61,7 +61,7 @@ public class StabilityTests
             rideHeights.Add(car.Wheels.Average(w => w.Compression));
         });
 
-        Assert.True(car.IsGrounded, "a wheel left the road");
+        Assert.True(car.Wheels.All(w => w.IsGrounded), "a wheel left the road");
         Assert.True(car.Transform.Up.Y > 0.95f);
         Assert.True(deepest < car.Wheels[0].SuspensionDistance, "the suspension bottomed out");
         var lastTwoSeconds = rideHeights.Skip(rideHeights.Count / 2).ToList();

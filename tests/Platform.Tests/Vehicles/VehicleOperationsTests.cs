@@ -191,6 +191,29 @@ public class VehicleOperationsTests
         Assert.True(first.Speed < 0.5f);
     }
 
+    public enum Footing { Everywhere, RightHalf, OneCorner, Nowhere }
+
+    [Theory]
+    [InlineData(Footing.Everywhere, 4, true, true)]
+    [InlineData(Footing.RightHalf, 2, true, true)]
+    [InlineData(Footing.OneCorner, 1, false, true)]
+    [InlineData(Footing.Nowhere, 0, false, false)]
+    public void GroundedFlagsFollowTheWheelsThatTouch(Footing footing, int touching, bool grounded, bool anyWheel)
+    {
+        var d = new DrivingWorld(flatGround: false);
+        switch (footing)
+        {
+            case Footing.Everywhere: d.Road(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f)); break;
+            case Footing.RightHalf: d.Road(new Vector3(10f, -0.5f, 0f), new Vector3(20f, 1f, 40f)); break;
+            case Footing.OneCorner: d.Road(new Vector3(10f, -0.5f, 10f), new Vector3(20f, 1f, 20f)); break;
+        }
+        var car = d.Car(lift: -0.05f);
+        d.World.Frame();
+        Assert.Equal(touching, car.Wheels.Count(w => w.IsGrounded));
+        Assert.Equal(grounded, car.IsGrounded);
+        Assert.Equal(anyWheel, car.AnyWheelGrounded);
+    }
+
     [Fact]
     public void ATemplateSeesTheCarsWheelsWhileItIsStillBuilding()
     {
