@@ -21,7 +21,6 @@ public sealed partial class PhysicsSystem : EngineSystem
     private readonly ContactReporter reporter;
     private readonly KinematicTriggerScan kinematicTriggers = new();
     private int nextColliderId;
-    private Vector3 gravity = new(0f, -9.81f, 0f);
 
     /// <summary>A world with gravity (0, −9.81, 0), four substeps per step and the layer table of <see cref="CollisionMatrix.Standard"/> unless given another.</summary>
     public PhysicsSystem(CollisionMatrix? collisionMatrix = null)
@@ -44,11 +43,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     public CollisionMatrix CollisionMatrix { get; }
 
     /// <summary>Acceleration of every body that uses gravity (default (0, −9.81, 0)).</summary>
-    public Vector3 Gravity
-    {
-        get => gravity;
-        set => gravity = value;
-    }
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Solver substeps per physics step: more keeps fast cars and stacks stable and arcs exact, at a cost.</summary>
     public int SubstepCount
@@ -75,7 +70,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         // Jitter2 finds contacts from the poses at the start of the step; kinematic overlaps use the same poses.
         kinematicTriggers.Run(bodies, this, world.DynamicTree, reporter);
         world.Step(stepSeconds, false);
-        foreach (var rb in bodies) rb.FinishStep(stepSeconds, world.SubstepCount, gravity);
+        foreach (var rb in bodies) rb.FinishStep(stepSeconds, world.SubstepCount, Gravity);
         WritePoses(1f);
         reporter.CollectContacts(bodies, owners, world.SubstepCount);
         reporter.Dispatch();
@@ -116,11 +111,12 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     private void ApplyGravity(TimeStep step)
     {
-        var change = gravity * step.SubstepDt;
+        var change = Gravity * step.SubstepDt;
         foreach (var rb in bodies)
             if (rb.UseGravity && !rb.IsKinematic && rb.Body is { IsActive: true }) rb.AddGravity(change);
     }
 
+    // The clock's own tolerance: a step is due once the accumulator holds 99.9 % of one.
     private bool StepDueThisFrame => Engine.Time.PhysicsAccumulator >= Engine.Time.FixedDeltaTime * 0.999;
 
     private float StepBlend => (float)Math.Clamp(Engine.Time.PhysicsAccumulator / Engine.Time.FixedDeltaTime, 0.0, 1.0);
