@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 
 namespace StuntDrive.Platform.Vehicles;
@@ -191,6 +192,28 @@ public sealed partial class VehicleController : Behaviour
             w.PlaceVisual();
         }
         ReportNitro(force: false);
+        DrawWheels();
+    }
+
+    /// <summary>With the debug drawing on (F3), each suspension ray: green down to the road, red hanging in the air, and the tyre's push in yellow.</summary>
+    private void DrawWheels()
+    {
+        if (Engine.TryGetSystem<DebugDraw>() is not { Visible: true } debug) return;
+        var down = -Transform.Up;
+        foreach (var w in wheels)
+        {
+            var mount = w.Transform.Position;
+            if (!w.IsGrounded)
+            {
+                debug.Line(mount, mount + down * (w.SuspensionDistance + w.Radius), Color.Red);
+                continue;
+            }
+            debug.Line(mount, w.ContactPoint, Color.Green);
+            var heading = Rotations.Rotate(Rotations.AngleAxis(w.SteerAngle, Transform.Up), Transform.Forward);
+            var side = Vector3.Cross(w.ContactNormal, heading);
+            var push = heading * w.Forces.Forward + side * w.Forces.Side;
+            debug.Line(w.ContactPoint, w.ContactPoint + push / Math.Max(1f, Rigidbody.Mass * 2f), Color.Yellow);
+        }
     }
 
     private void ReadDriver(float dt)
