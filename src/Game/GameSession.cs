@@ -4,6 +4,7 @@ using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Navigation;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Rendering.Raylib;
@@ -60,6 +61,7 @@ public sealed class GameSession
         var theme = UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"));
         engine.AddSystem(new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme)));
         engine.AddSystem(new DebugDraw());
+        engine.AddSystem(new NavWorld());
         engine.AddSystem(new AudioSystem(AudioSystem.OpenDevice(useSoundCard: graphics != null)));
         GameScenes.Register(engine.Scenes);
         engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);

@@ -14,6 +14,7 @@ public sealed class Engine
     private readonly List<EngineSystem> systems = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<GameObject> builtRoots = new();
+    private readonly Action<EngineSystem> physicsStepHook;
     private int buildDepth;
     private Scene? buildTarget;
 
@@ -29,6 +30,7 @@ public sealed class Engine
         NamedCalls = new NamedCallScheduler(this);
         MainThread = new MainThreadQueue();
         Scenes = new SceneManager(this);
+        physicsStepHook = s => s.OnPhysicsStep(Time.FixedDeltaTime);
     }
 
     /// <summary>Game and real clocks.</summary>
@@ -97,13 +99,13 @@ public sealed class Engine
     {
         Time.BeginFrame(realDeltaSeconds);
         Input.Poll();
-        foreach (var s in systems) s.OnFrameStart();
+        ForEachSystem(static s => s.OnFrameStart());
         Loop.RunStarts();
         while (Time.TryTakePhysicsStep())
         {
             Time.InPhysicsStep = true;
             Loop.RunFixedUpdate();
-            foreach (var s in systems) s.OnPhysicsStep(Time.FixedDeltaTime);
+            ForEachSystem(physicsStepHook);
             Time.InPhysicsStep = false;
             Routines.RunAfterPhysicsStep();
         }
@@ -112,18 +114,17 @@ public sealed class Engine
         NamedCalls.RunDue();
         Loop.RunLateUpdate();
         MainThread.Drain();
-        foreach (var s in systems) s.OnFrameEnd();
-        if (RenderingEnabled)
-            foreach (var s in systems) s.OnRender();
+        ForEachSystem(static s => s.OnFrameEnd());
+        if (RenderingEnabled) ForEachSystem(static s => s.OnRender());
         ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
-        foreach (var s in systems) s.OnFrameClosed();
+        ForEachSystem(static s => s.OnFrameClosed());
     }
 
     /// <summary>Tells every system the engine is closing.</summary>
     public void Shutdown()
     {
-        foreach (var s in systems) s.OnShutdown();
+        ForEachSystem(static s => s.OnShutdown());
     }
 
     /// <summary>Creates an empty object at the origin, under <paramref name="parent"/> or as a root of the scene being built or loaded.</summary>
@@ -291,7 +292,13 @@ public sealed class Engine
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        foreach (var s in systems) s.OnSceneUnloaded(scene);
+        ForEachSystem(s => s.OnSceneUnloaded(scene));
+    }
+
+    // By index, so a system added from inside another's hook joins the same pass instead of breaking it.
+    private void ForEachSystem(Action<EngineSystem> hook)
+    {
+        for (int i = 0; i < systems.Count; i++) hook(systems[i]);
     }
 
     private System.Collections.IEnumerator DestroyLater(EngineObject target, float delay)

@@ -183,6 +183,30 @@ public class TimeAndRoutineTests
         Assert.Contains(capture.Lines, l => l.Message.Contains("boom"));
     }
 
+    [Fact]
+    public void A_system_added_from_inside_another_systems_hook_joins_the_frame()
+    {
+        var late = new CountingSystem();
+        world.Engine.AddSystem(new AddingSystem(late));
+        world.Frame(2);
+        Assert.Same(late, world.Engine.GetSystem<CountingSystem>());
+        Assert.Equal(2, late.Frames);
+    }
+
+    private sealed class AddingSystem(EngineSystem toAdd) : EngineSystem
+    {
+        public override void OnFrameStart()
+        {
+            if (Engine.TryGetSystem<CountingSystem>() == null) Engine.AddSystem(toAdd);
+        }
+    }
+
+    private sealed class CountingSystem : EngineSystem
+    {
+        public int Frames { get; private set; }
+        public override void OnFrameStart() => Frames++;
+    }
+
     private sealed class FixedCounter(Action onStep) : Behaviour
     {
         protected override void FixedUpdate() => onStep();
