@@ -137,8 +137,10 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
         angles[..count].Sort();
 
         var color = ToRaylib(tint);
+        // Each slice goes out as a quad with its last corner doubled: quads are the batch's own mode for
+        // textured shapes, so the texture binding holds whatever was drawn before.
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = EdgePoint(center, half, angles[0]);
         for (int i = 1; i < count; i++)
@@ -146,6 +148,7 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
             var next = EdgePoint(center, half, angles[i]);
             Vertex(rect, center);
             Vertex(rect, previous);
+            Vertex(rect, next);
             Vertex(rect, next);
             previous = next;
         }

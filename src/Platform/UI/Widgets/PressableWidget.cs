@@ -158,16 +158,32 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
         float size = FontSize ?? theme.TextLarge;
         var content = rect;
         var icon = pressed && PressedIcon != null ? PressedIcon : Icon;
+        var alignment = TextAlignment.Center;
         if (icon != null)
         {
-            float side = Math.Min(rect.Height * 0.62f, rect.Width * 0.62f);
-            float textWidth = Label != null ? painter.MeasureText(Label, FontWeight.Bold, size * c.Scale).X + side * 0.25f : 0f;
-            float x = rect.Center.X - (side + textWidth) * 0.5f;
-            painter.DrawImage(icon, new Rect(x, rect.Center.Y - side * 0.5f, side, side), Interactable ? Color.White : Color.White.WithAlpha(0.5f));
-            content = UI.Rect.FromMinMax(new Vector2(x + side * 1.25f, rect.Y), rect.Max);
+            var tint = Interactable ? Color.White : Color.White.WithAlpha(0.5f);
+            float textHeight = Label != null ? size * c.Scale * 1.3f : 0f;
+            if (Label != null && rect.Height >= rect.Width * 0.75f)
+            {
+                // Tall faces (car and level pickers) put the picture above the label.
+                float pad = rect.Height * 0.08f;
+                float side = Math.Max(0f, Math.Min(rect.Width - 2f * pad, rect.Height - textHeight - 2f * pad));
+                painter.DrawImage(icon, new Rect(rect.Center.X - side * 0.5f, rect.Y + pad, side, side), tint);
+                content = new Rect(rect.X, rect.Bottom - pad * 0.5f - textHeight, rect.Width, textHeight);
+            }
+            else
+            {
+                float textWidth = Label != null ? painter.MeasureText(Label, FontWeight.Bold, size * c.Scale).X : 0f;
+                float side = Math.Min(Math.Min(rect.Height, rect.Width) * 0.62f, Math.Max(0f, rect.Width * 0.9f - textWidth) / 1.25f);
+                float gap = Label != null ? side * 0.25f : 0f;
+                float x = rect.Center.X - (side + gap + textWidth) * 0.5f;
+                painter.DrawImage(icon, new Rect(x, rect.Center.Y - side * 0.5f, side, side), tint);
+                content = UI.Rect.FromMinMax(new Vector2(x + side + gap, rect.Y), rect.Max);
+                alignment = TextAlignment.Left;
+            }
         }
         if (Label != null)
-            painter.DrawText(Label, content, c.Text(size, labelColor, icon != null ? TextAlignment.Left : TextAlignment.Center));
+            painter.DrawText(Label, content, c.Text(size, labelColor, alignment));
 
         var hint = Engine.Input.IsGamepadConnected(0) ? padHint ?? keyHint : keyHint ?? padHint;
         if (ShowKeyHint && hint != null) PaintKeyBadge(c, rect, hint);
