@@ -23,9 +23,6 @@ public sealed class PaintContext
     /// <summary>The clip the widget is drawn under (null: the whole window).</summary>
     public Rect? Clip { get; internal set; }
 
-    /// <summary>Seconds of real time since the engine started (for animations that ignore the time scale).</summary>
-    public double RealTime { get; internal set; }
-
     /// <summary>A style for text of <paramref name="size"/> reference units with the theme's outline and shadow.</summary>
     public TextStyle Text(float size, Color color, TextAlignment alignment = TextAlignment.Center, FontWeight font = FontWeight.Bold, bool outline = true) =>
         new(font, size * Scale, alignment, color,

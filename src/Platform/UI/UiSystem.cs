@@ -109,7 +109,6 @@ public sealed class UiSystem : EngineSystem
         UpdateLayout();
         var painter = Painter;
         painter.Begin(Engine.Input.ScreenSize);
-        paint.RealTime = Engine.Time.RealTime;
         Rect? clip = null;
         painter.SetClip(null);
         foreach (var e in entries)
