@@ -55,7 +55,7 @@ public sealed class InputSnapshot
     public void CopyFrom(InputSnapshot other)
     {
         KeysDown.Clear();
-        KeysDown.UnionWith(other.KeysDown);
+        foreach (var key in other.KeysDown) KeysDown.Add(key);
         MousePosition = other.MousePosition;
         MouseButtons = other.MouseButtons;
         MouseWheel = other.MouseWheel;

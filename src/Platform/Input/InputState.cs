@@ -129,7 +129,7 @@ public sealed class InputState
         }
         foreach (var (id, pos) in previous.Fingers)
             if (!current.Fingers.ContainsKey(id)) touches.Add(new Touch(id, pos, TouchPhase.Ended, Vector2.Zero));
-        touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        if (touches.Count > 1) touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
     }
 
     private static int Bit(MouseButton b) => 1 << (int)b;

@@ -82,7 +82,7 @@ public sealed class ScriptedInput : IInputSource
     public void Fill(InputSnapshot snapshot)
     {
         snapshot.CopyFrom(held);
-        snapshot.KeysDown.UnionWith(tappedKeys);
+        foreach (var key in tappedKeys) snapshot.KeysDown.Add(key);
         snapshot.MouseButtons |= tappedMouseButtons;
         foreach (var (id, p) in tappedFingers) snapshot.Fingers[id] = p;
         tappedKeys.Clear();

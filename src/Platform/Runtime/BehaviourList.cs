@@ -38,6 +38,13 @@ internal sealed class BehaviourList
         Compact();
     }
 
+    /// <summary>Appends the present members to <paramref name="target"/>.</summary>
+    public void CopyTo(List<Behaviour> target)
+    {
+        foreach (var b in items)
+            if (b != null) target.Add(b);
+    }
+
     private void Compact()
     {
         if (holes == 0) return;

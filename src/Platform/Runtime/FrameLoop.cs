@@ -10,7 +10,18 @@ internal sealed class FrameLoop
     private readonly BehaviourList fixedUpdate = new();
     private readonly List<Behaviour> starting = new();
 
-    public FrameLoop(Engine engine) => this.engine = engine;
+    // Cached once: a method group turned into a delegate on every call would allocate each frame.
+    private readonly Action<Behaviour> fixedUpdateOne;
+    private readonly Action<Behaviour> updateOne;
+    private readonly Action<Behaviour> lateUpdateOne;
+
+    public FrameLoop(Engine engine)
+    {
+        this.engine = engine;
+        fixedUpdateOne = FixedUpdateOne;
+        updateOne = UpdateOne;
+        lateUpdateOne = LateUpdateOne;
+    }
 
     public void Register(Behaviour b)
     {
@@ -35,7 +46,7 @@ internal sealed class FrameLoop
     {
         if (pendingStart.Count == 0) return;
         starting.Clear();
-        pendingStart.ForEach(starting.Add);
+        pendingStart.CopyTo(starting);
         foreach (var b in starting)
         {
             if (!b.IsActiveAndEnabled || b.Started) continue;
@@ -46,9 +57,9 @@ internal sealed class FrameLoop
         }
     }
 
-    public void RunFixedUpdate() => fixedUpdate.ForEach(FixedUpdateOne);
-    public void RunUpdate() => update.ForEach(UpdateOne);
-    public void RunLateUpdate() => lateUpdate.ForEach(LateUpdateOne);
+    public void RunFixedUpdate() => fixedUpdate.ForEach(fixedUpdateOne);
+    public void RunUpdate() => update.ForEach(updateOne);
+    public void RunLateUpdate() => lateUpdate.ForEach(lateUpdateOne);
 
     private void FixedUpdateOne(Behaviour b) => engine.Invoke(b, static x => x.CallFixedUpdate());
     private void UpdateOne(Behaviour b) => engine.Invoke(b, static x => x.CallUpdate());

@@ -37,7 +37,12 @@ public sealed class NamedCallScheduler
     internal void RunDue()
     {
         double now = engine.Time.Time;
-        if (!entries.Exists(e => e.Due <= now + TimeTolerance.Seconds)) return;
+        if (AnyDue(now)) RunDue(now);
+    }
+
+    // Apart from the check above, so the closure it needs is only made on frames that have calls due.
+    private void RunDue(double now)
+    {
         var due = entries.Where(e => !e.Cancelled && e.Due <= now + TimeTolerance.Seconds).OrderBy(e => e.Due).ToList();
         foreach (var e in due)
         {
@@ -47,6 +52,13 @@ public sealed class NamedCallScheduler
             engine.Invoke(e, x => x.Call());
         }
         entries.RemoveAll(static e => e.Cancelled || e.Owner.IsDestroyed);
+    }
+
+    private bool AnyDue(double now)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Due <= now + TimeTolerance.Seconds) return true;
+        return false;
     }
 
     // Calls are named by the operation they run: the same method on the same object is the same call.

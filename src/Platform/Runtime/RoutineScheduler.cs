@@ -9,7 +9,13 @@ public sealed class RoutineScheduler
     private readonly Engine engine;
     private readonly List<Routine> routines = new();
 
-    internal RoutineScheduler(Engine engine) => this.engine = engine;
+    private readonly Action<Routine> advance;
+
+    internal RoutineScheduler(Engine engine)
+    {
+        this.engine = engine;
+        advance = r => r.Advance(engine.Time);
+    }
 
     /// <summary>Number of routines running.</summary>
     public int Count => routines.Count;
@@ -26,7 +32,7 @@ public sealed class RoutineScheduler
             return routine;
         }
         routines.Add(routine);
-        engine.Invoke(routine, r => r.Advance(engine.Time));
+        engine.Invoke(routine, advance);
         return routine;
     }
 
@@ -48,9 +54,9 @@ public sealed class RoutineScheduler
         {
             var r = routines[i];
             if (!r.IsRunning || r.LastAdvancedFrame == engine.Time.FrameCount || !r.IsReady(engine.Time)) continue;
-            engine.Invoke(r, x => x.Advance(engine.Time));
+            engine.Invoke(r, advance);
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        if (routines.Exists(static r => !r.IsRunning)) routines.RemoveAll(static r => !r.IsRunning);
     }
 
     /// <summary>Resumes the routines waiting for a physics step.</summary>
@@ -62,7 +68,7 @@ public sealed class RoutineScheduler
             var r = routines[i];
             if (!r.IsRunning || !r.WaitsForPhysicsStep) continue;
             r.ReleasePhysicsWait();
-            engine.Invoke(r, x => x.Advance(engine.Time));
+            engine.Invoke(r, advance);
         }
     }
 }
