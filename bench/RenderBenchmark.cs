@@ -11,14 +11,16 @@ namespace StuntDrive.Bench;
 
 /// <summary>
 /// 300 lit renderers (boxes, rounded boxes, cylinders, ramps under a sun with shadows, sky and fog) at
-/// 1280×720 in a real window with vsync off. A window needs its own process, so the benchmark runs
-/// this program again with --window-child and reads the figures it prints.
+/// 1280×720 in a real window with vsync off, once with the game's 4× multisampling and once without.
+/// A window needs its own process, so the benchmark runs this program again with --window-child and
+/// reads the figures it prints.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
     /// <summary>The option that makes the program the window child.</summary>
     public const string ChildOption = "--window-child";
 
+    private const string AntialiasVariable = "STUNTDRIVE_BENCH_MSAA";
     private const double WarmUpSeconds = 2;
     private const double MeasureSeconds = 8;
 
@@ -31,14 +33,20 @@ public sealed class RenderBenchmark : IBenchmark
     /// <inheritdoc />
     public string Run()
     {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "skipped: no DISPLAY (run under ../shared/tools/xscreen.sh or an X server)";
+        return $"msaa 4x: {RunChildProcess(true)}; no msaa: {RunChildProcess(false)}";
+    }
+
+    private string RunChildProcess(bool antialias)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { typeof(RenderBenchmark).Assembly.Location, ChildOption, Name },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "skipped: no DISPLAY (run under ../shared/tools/xscreen.sh or an X server)";
+        start.Environment[AntialiasVariable] = antialias ? "1" : "0";
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
@@ -53,7 +61,8 @@ public sealed class RenderBenchmark : IBenchmark
         var folder = Directory.CreateTempSubdirectory("stuntdrive-bench-").FullName;
         try
         {
-            using var window = new WindowHost(folder, "StuntDrive render-300", vsync: false);
+            bool antialias = Environment.GetEnvironmentVariable(AntialiasVariable) != "0";
+            using var window = new WindowHost(folder, "StuntDrive render-300", vsync: false, antialias: antialias);
             var engine = new Engine(window.Input, seed: 1);
             var render = engine.AddSystem(new RenderSystem(new RaylibGraphicsDevice()));
             render.TargetFrameRate = 0;

@@ -25,14 +25,17 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Opens the window; screenshots taken with F12 go into <paramref name="dataFolder"/>/screenshots.
-    /// Without <paramref name="vsync"/> frames are not held back to the display (benchmarks).
+    /// Without <paramref name="vsync"/> frames are not held back to the display (benchmarks); without
+    /// <paramref name="antialias"/> edges are not multisampled, which software GL renders far faster.
     /// </summary>
-    public WindowHost(string dataFolder, string title = "StuntDrive", bool vsync = true)
+    public WindowHost(string dataFolder, string title = "StuntDrive", bool vsync = true, bool antialias = true)
     {
         screenshotFolder = Path.Combine(dataFolder, "screenshots");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = Raylib.IsWindowReady();

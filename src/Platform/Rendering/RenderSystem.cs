@@ -199,7 +199,9 @@ public sealed class RenderSystem : EngineSystem
         if (s != 0) return s;
         int m = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
         if (m != 0) return m;
-        // Near to far inside a material lets the depth test reject hidden pixels early.
+        int g = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Mesh));
+        if (g != 0) return g;
+        // Alike items sit together so the device can draw them in one go; near to far inside a material lets the depth test reject hidden pixels early.
         return a.Distance.CompareTo(b.Distance);
     }
 

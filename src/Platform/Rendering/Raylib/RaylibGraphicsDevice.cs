@@ -17,8 +17,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Dictionary<Shader, RaylibProgram> programs = new();
-    private readonly RaylibProgram depthProgram;
+    private readonly Dictionary<Shader, ProgramPair> programs = new();
+    private readonly ProgramPair depthOnly;
+    private readonly RaylibProgram sky;
     private readonly RaylibMeshCache meshes = new();
     private readonly RaylibBloom bloom;
     private readonly RaylibShadowMap shadowMap = new();
@@ -26,6 +27,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly Texture softDot;
     private readonly Texture2D white;
     private RenderTexture2D targetTexture;
+    private readonly Matrix4x4[] instances = new Matrix4x4[ShaderSources.MaxInstances];
     private bool bloomThisFrame;
     private float lastShadowStrength;
     private bool disposed;
@@ -35,20 +37,21 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var color = ProgramProperty.Color("_Color", Color.White);
-        programs[Shader.Lit] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Lit, color);
-        programs[Shader.Track] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Track, color,
+        programs[Shader.Lit] = ProgramPair.Compile(ShaderSources.Lit, color);
+        programs[Shader.Track] = ProgramPair.Compile(ShaderSources.Track, color,
             ProgramProperty.Color("_ColorA", new Color(0.6f, 0.6f, 0.6f)), ProgramProperty.Color("_ColorB", new Color(0.3f, 0.3f, 0.3f)),
             ProgramProperty.Color("_ColorC", Color.Clear), ProgramProperty.Color("_ColorD", Color.Clear),
             ProgramProperty.Float("_NormalStrength", 2f), ProgramProperty.Vector("_DotsNormalCoord", new Vector4(10, 10, 0, 0)),
             ProgramProperty.Vector("_PlatformMaskCoord", new Vector4(10, 10, 0, 0)));
-        programs[Shader.CarBody] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.CarBody, color, ProgramProperty.Float("_DamageLevel", 0f));
-        programs[Shader.Glass] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Glass, ProgramProperty.Color("_Color", new Color(0.55f, 0.7f, 0.8f, 0.35f)));
-        programs[Shader.Unlit] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Unlit, color);
-        programs[Shader.Sky] = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Sky,
+        programs[Shader.CarBody] = ProgramPair.Compile(ShaderSources.CarBody, color, ProgramProperty.Float("_DamageLevel", 0f));
+        programs[Shader.Glass] = ProgramPair.Compile(ShaderSources.Glass, ProgramProperty.Color("_Color", new Color(0.55f, 0.7f, 0.8f, 0.35f)));
+        programs[Shader.Unlit] = ProgramPair.Compile(ShaderSources.Unlit, color);
+        sky = new RaylibProgram(ShaderSources.SkyVertex, ShaderSources.Sky,
             ProgramProperty.Color("_SkyTop", new Color(0.2f, 0.45f, 0.85f)), ProgramProperty.Color("_SkyHorizon", new Color(0.7f, 0.85f, 0.98f)),
             ProgramProperty.Color("_SkyGround", new Color(0.45f, 0.45f, 0.42f)), ProgramProperty.Color("_SunColor", Color.White),
             ProgramProperty.Float("_SunSize", 0.04f), ProgramProperty.Float("_Stars", 0f));
-        depthProgram = new RaylibProgram(ShaderSources.WorldVertex, ShaderSources.Depth);
+        depthOnly = new ProgramPair(new RaylibProgram(ShaderSources.DepthVertex, ShaderSources.Depth),
+            new RaylibProgram(ShaderSources.InstancedDepthVertex, ShaderSources.Depth));
         bloom = new RaylibBloom();
         softDot = SoftDot(32);
     }
@@ -98,22 +101,34 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
 
         Begin3D(pass.View, pass.Projection);
-        foreach (var program in programs.Values) SetPassUniforms(program, pass, lightViewProj, shadows);
-        if (pass.Clear == CameraClear.Sky && pass.Sky != null) DrawSky(pass);
+        foreach (var pair in programs.Values)
+        {
+            SetPassUniforms(pair.Single, pass, lightViewProj, shadows);
+            SetPassUniforms(pair.Instanced, pass, lightViewProj, shadows);
+        }
+        SetPassUniforms(sky, pass, lightViewProj, false);
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        var items = pass.Items;
+        bool skyDrawn = pass.Clear != CameraClear.Sky || pass.Sky == null;
         bool blending = false;
-        foreach (var item in pass.Items)
+        for (int i = 0; i < items.Count;)
         {
-            if (item.Material.IsTransparent && !blending)
+            if (items[i].Material.IsTransparent && !blending)
             {
+                // The sky goes in after the opaque world, so it only colours the pixels left uncovered.
+                if (!skyDrawn) DrawSky(pass);
+                skyDrawn = true;
                 blending = true;
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
             }
-            DrawItem(item, shadows);
+            int run = RunLength(items, i, false);
+            DrawRun(items, i, run, shadows);
+            i += run;
         }
+        if (!skyDrawn) DrawSky(pass);
         Rlgl.DisableBackfaceCulling();
         if (pass.Billboards.Count > 0) DrawBillboards(pass);
         Rlgl.EnableDepthMask();
@@ -144,25 +159,95 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         meshes.Dispose();
         Textures.Dispose();
         foreach (var p in programs.Values) p.Dispose();
-        depthProgram.Dispose();
+        depthOnly.Dispose();
+        sky.Dispose();
         bloom.Dispose();
         shadowMap.Dispose();
         if (targetTexture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(targetTexture);
     }
 
-    private void DrawItem(in DrawItem item, bool shadows)
+    /// <summary>
+    /// How many items from <paramref name="start"/> can go in one instanced draw: same mesh and material,
+    /// no overrides, and alike in receiving shadows (or, for the shadow map, in casting them).
+    /// </summary>
+    private static int RunLength(List<DrawItem> items, int start, bool shadowPass)
     {
-        if (!programs.TryGetValue(item.Material.Shader, out var program)) program = programs[Shader.Lit];
+        var first = items[start];
+        if (first.Overrides != null || first.Material.IsTransparent) return 1;
+        int end = start + 1;
+        while (end < items.Count)
+        {
+            var next = items[end];
+            if (!ReferenceEquals(next.Mesh, first.Mesh) || next.SubMesh != first.SubMesh || !ReferenceEquals(next.Material, first.Material)
+                || next.Overrides != null) break;
+            if (shadowPass ? next.CastShadows != first.CastShadows : next.ReceiveShadows != first.ReceiveShadows) break;
+            end++;
+        }
+        return end - start;
+    }
+
+    private void DrawRun(List<DrawItem> items, int start, int count, bool shadows)
+    {
+        var item = items[start];
+        if (!programs.TryGetValue(item.Material.Shader, out var pair)) pair = programs[Shader.Lit];
         var parts = meshes.Get(item.Mesh);
         if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) return;
+        var program = count > 1 ? pair.Instanced : pair.Single;
         var main = item.Overrides?.GetTexture("_MainTex") ?? item.Material.MainTexture;
         program.Material.Maps[0].Texture = main != null ? Textures.Get(main) : white;
         program.Set("u_hasMainTex", main != null ? 1f : 0f);
         program.Material.Maps[1].Texture = shadows ? shadowMap.DepthTexture : default;
         program.Set("u_shadow", new Vector3(shadows && item.ReceiveShadows ? 1f : 0f, lastShadowStrength, shadowMap.Texel));
         program.ApplyProperties(item.Material, item.Overrides);
-        Raylib_cs.Raylib.DrawMesh(parts[item.SubMesh], program.Material, Matrix4x4.Transpose(item.Model));
-        DrawCalls++;
+        Draw(parts[item.SubMesh], program, items, start, count);
+    }
+
+    /// <summary>Draws <paramref name="count"/> items' poses: a plain draw for one, instanced draws of up to 32 for more.</summary>
+    private void Draw(Raylib_cs.Mesh mesh, RaylibProgram program, List<DrawItem> items, int start, int count)
+    {
+        if (count == 1)
+        {
+            DrawCalls++;
+            Raylib_cs.Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(items[start].Model));
+            return;
+        }
+        // Our own instanced draw: raylib's has the model matrices as a vertex attribute, which we keep
+        // in a uniform array instead so the same vertex layout serves both kinds of draw.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(program.Gpu.Id);
+        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(program.Location("mvp"), Matrix4x4.Transpose(viewProjection));
+        BindMap(program, 0, "texture0");
+        BindMap(program, 1, "u_shadowMap");
+        float* white4 = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(3, white4, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        int models = program.Location("u_models");
+        for (int done = 0; done < count; done += ShaderSources.MaxInstances)
+        {
+            int n = Math.Min(ShaderSources.MaxInstances, count - done);
+            for (int k = 0; k < n; k++) instances[k] = Matrix4x4.Transpose(items[start + done + k].Model);
+            program.SetTransposed(models, instances, n);
+            if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
+            else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, n);
+            DrawCalls++;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private static void BindMap(RaylibProgram program, int slot, string sampler)
+    {
+        int location = program.Location(sampler);
+        uint id = program.Material.Maps[slot].Texture.Id;
+        if (location < 0 || id == 0) return;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(id);
+        Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
     private void SetPassUniforms(RaylibProgram program, CameraPass pass, Matrix4x4 lightViewProj, bool shadows)
@@ -181,18 +266,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     private void DrawSky(CameraPass pass)
     {
-        var program = programs[Shader.Sky];
-        program.ApplyProperties(pass.Sky!, null);
-        program.Material.Maps[0].Texture = white;
+        sky.ApplyProperties(pass.Sky!, null);
+        sky.Material.Maps[0].Texture = white;
         float radius = pass.FarClip * 0.5f;
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(pass.CameraPosition);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        Raylib_cs.Raylib.DrawMesh(meshes.Get(skyDome)[0], program.Material, Matrix4x4.Transpose(model));
-        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.DrawMesh(meshes.Get(skyDome)[0], sky.Material, Matrix4x4.Transpose(model));
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }
 
@@ -223,13 +305,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         shadowMap.Bind();
         Begin3D(view, projection);
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in pass.Items)
+        var items = pass.Items;
+        for (int i = 0; i < items.Count;)
         {
+            var item = items[i];
+            int run = RunLength(items, i, true);
+            int from = i;
+            i += run;
             if (!item.CastShadows || item.Material.IsTransparent) continue;
             var parts = meshes.Get(item.Mesh);
             if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) continue;
-            Raylib_cs.Raylib.DrawMesh(parts[item.SubMesh], depthProgram.Material, Matrix4x4.Transpose(item.Model));
-            DrawCalls++;
+            Draw(parts[item.SubMesh], run > 1 ? depthOnly.Instanced : depthOnly.Single, items, from, run);
         }
         End3D();
         shadowMap.Unbind();
@@ -360,5 +446,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             }
         t.MarkChanged();
         return t;
+    }
+}
+
+/// <summary>A program compiled twice: for single draws and for instanced ones.</summary>
+internal sealed record ProgramPair(RaylibProgram Single, RaylibProgram Instanced) : IDisposable
+{
+    public static ProgramPair Compile(string fragment, params ProgramProperty[] properties) =>
+        new(new RaylibProgram(ShaderSources.WorldVertex, fragment, properties), new RaylibProgram(ShaderSources.InstancedWorldVertex, fragment, properties));
+
+    public void Dispose()
+    {
+        Single.Dispose();
+        Instanced.Dispose();
     }
 }

@@ -14,9 +14,16 @@ internal sealed unsafe class RaylibProgram : IDisposable
     private readonly Vector4[] lastValues;
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
 
-    public RaylibProgram(string? vertex, string fragment, params ProgramProperty[] declared)
+    public RaylibProgram(string? vertex, string fragment, params ProgramProperty[] declared) : this(vertex, fragment, false, declared) { }
+
+    /// <summary>
+    /// With <paramref name="instanced"/>, the vertex program reads each copy's model matrix from the
+    /// instanceTransform attribute, which raylib's instanced draw looks for in the model-matrix slot.
+    /// </summary>
+    public RaylibProgram(string? vertex, string fragment, bool instanced, params ProgramProperty[] declared)
     {
         Gpu = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (instanced) Gpu.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Gpu, "instanceTransform");
         Material = Raylib_cs.Raylib.LoadMaterialDefault();
         Material.Shader = Gpu;
         // The shadow map rides in the second material map so DrawMesh binds it to texture unit 1.
@@ -66,6 +73,13 @@ internal sealed unsafe class RaylibProgram : IDisposable
     {
         int loc = Location(name);
         if (loc >= 0) Raylib_cs.Raylib.SetShaderValueMatrix(Gpu, loc, Matrix4x4.Transpose(value));
+    }
+
+    /// <summary>Sets an array of matrices given in the game's row-vector convention (already transposed for GL by the caller).</summary>
+    public void SetTransposed(int location, Matrix4x4[] values, int count)
+    {
+        if (location < 0) return;
+        fixed (Matrix4x4* p = values) Rlgl.SetUniformMatrices(location, p, count);
     }
 
     /// <summary>Sets every declared property for one draw.</summary>

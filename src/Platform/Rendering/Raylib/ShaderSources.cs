@@ -3,15 +3,42 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 /// <summary>The GLSL 330 programs of the raylib device.</summary>
 internal static class ShaderSources
 {
-    public const string WorldVertex = """
+    public const string WorldVertex = VertexHead + """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            Pass(world, mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Most copies one instanced draw takes (their model matrices ride in a uniform array).</summary>
+    public const int MaxInstances = 32;
+
+    /// <summary>The same for many copies in one draw: each copy's model matrix comes from u_models.</summary>
+    public const string InstancedWorldVertex = VertexHead + """
+        uniform mat4 u_models[32];
+        void main()
+        {
+            mat4 model = u_models[gl_InstanceID];
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // Poses are rotation and scale: dividing by the squared axis scales gives the inverse transpose cheaply.
+            mat3 m = mat3(model);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            Pass(world, m * (vertexNormal / scale2));
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string VertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform mat4 u_lightViewProj;
         out vec3 v_world;
         out vec3 v_normal;
@@ -19,16 +46,47 @@ internal static class ShaderSources
         out vec4 v_color;
         out vec4 v_shadow;
         out vec3 v_local;
-        void main()
+        void Pass(vec4 world, vec3 normal)
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
             v_world = world.xyz;
-            v_normal = normalize(mat3(matNormal) * vertexNormal);
+            v_normal = normalize(normal);
             v_uv = vertexTexCoord;
             v_color = vertexColor;
             v_shadow = u_lightViewProj * world;
             v_local = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+
+        """;
+
+    /// <summary>Position only, for the shadow map.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    /// <summary>Position only, many copies per draw.</summary>
+    public const string InstancedDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 u_models[32];
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * u_models[gl_InstanceID] * vec4(vertexPosition, 1.0); }
+        """;
+
+    /// <summary>The sky dome, pushed to the far plane so it only colours pixels nothing else covered.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 v_world;
+        void main()
+        {
+            v_world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
         }
         """;
 
