@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
@@ -31,7 +32,7 @@ public static class SandboxHud
         var nitroBack = Add<Panel>(canvas, "NitroBar", Anchors.Top, new Vector2(0, 30), new Vector2(420, 56));
         nitroBack.CornerRadius = 28;
         var nitro = AddStretched<Image>(nitroBack, "Fill", margin: 6);
-        nitro.Color = StuntDrive.Platform.Rendering.Color.ParseHex("#22C7FF");
+        nitro.Color = Color.ParseHex("#22C7FF");
         nitro.CornerRadius = 22;
         nitro.FillMethod = FillMethod.Horizontal;
         nitro.RaycastTarget = false;
@@ -48,8 +49,8 @@ public static class SandboxHud
         var boost = Add<Button>(canvas, "Boost", Anchors.BottomRight, new Vector2(-40, -40), new Vector2(200, 110));
         boost.Label = "BOOST";
         boost.CornerRadius = 55;
-        boost.NormalColor = StuntDrive.Platform.Rendering.Color.ParseHex("#FF6A1C");
-        boost.PressedColor = StuntDrive.Platform.Rendering.Color.ParseHex("#C2460A");
+        boost.NormalColor = Color.ParseHex("#FF6A1C");
+        boost.PressedColor = Color.ParseHex("#C2460A");
         boost.BoundKey = Key.LeftShift;
         boost.BoundGamepadButton = GamepadButton.RightShoulder;
 
@@ -59,6 +60,8 @@ public static class SandboxHud
         readout.FontSize = 20;
 
         var toast = Add<Toast>(canvas, "Toast", Anchors.Bottom, new Vector2(0, -60), new Vector2(520, 56));
+
+        AddHealthBar(scene, canvas);
 
         var driver = canvas.GameObject.AddComponent<HudDriver>();
         driver.Toast = toast;
@@ -72,6 +75,39 @@ public static class SandboxHud
             toast.Show("BOOST!", 1.2f);
         });
         pause.OnClick.AddListener(() => toast.Show(scene.Engine.Time.TimeScale == 0f ? "Paused" : "Back on the road", 1.5f));
+    }
+
+    // A health bar that hovers over the scene's car as the main camera sees it.
+    private static void AddHealthBar(Scene scene, Canvas canvas)
+    {
+        var car = scene.RootObjects.FirstOrDefault(o => o.Name == "Car");
+        var camera = scene.RootObjects.Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c != null);
+        if (car == null || camera == null) return;
+        var back = Add<Panel>(canvas, "CarHealth", Anchors.TopLeft, Vector2.Zero, new Vector2(130, 20));
+        back.Rect.Pivot = new Vector2(0.5f, 1f);
+        back.CornerRadius = 10;
+        back.RaycastTarget = false;
+        var fill = AddStretched<Image>(back, "Fill", margin: 4);
+        fill.Color = Color.ParseHex("#4CD964");
+        fill.CornerRadius = 6;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.75f;
+        fill.RaycastTarget = false;
+        var follower = back.GameObject.AddComponent<WorldFollower>();
+        follower.Target = car.Transform;
+        follower.WorldOffset = new Vector3(0, 2.1f, 0);
+        follower.Camera = new CameraProjection(camera);
+    }
+
+    /// <summary>The renderer's camera seen as the UI's world-to-screen projection.</summary>
+    private sealed class CameraProjection(Camera camera) : IWorldToScreen
+    {
+        public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen)
+        {
+            var p = camera.WorldToScreenPoint(world, screenSize.X, screenSize.Y);
+            screen = new Vector2(p.X, p.Y);
+            return p.Z > camera.NearClip;
+        }
     }
 
     /// <summary>Drains and refills the nitro bar and prints the stick's values when they change.</summary>
