@@ -30,6 +30,7 @@ internal sealed class PointerRouter
     /// <summary>Pixels a pointer moves before a press on a widget that does not drag turns into a drag of the scroll view around it.</summary>
     public float DragThreshold { get; set; } = 12f;
 
+    /// <summary>Routes this frame's pointers, wheel and bound keys against the last layout pass.</summary>
     public void Route(InputState input)
     {
         CancelInvalidTargets();
@@ -55,8 +56,6 @@ internal sealed class PointerRouter
         foreach (var id in pointers.Keys)
             if (id != PointerEvent.MouseId && !HasTouch(input, id)) ended.Add(id);
         foreach (var id in ended) Up(id, pointers[id].LastPosition);
-        if (!input.GetMouseButton(MouseButton.Left) && pointers.ContainsKey(PointerEvent.MouseId) && !input.GetMouseButtonUp(MouseButton.Left))
-            Up(PointerEvent.MouseId, mouse);
 
         if (input.MouseWheel != 0f && FindHandler<IScrollHandler>(ui.HitTest(mouse)) is { } scroll) scroll.OnScroll(input.MouseWheel);
 
