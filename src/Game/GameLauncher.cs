@@ -1,6 +1,7 @@
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.UI.Theme;
 using StuntDrive.Scenes;
 
 namespace StuntDrive;
@@ -43,7 +44,16 @@ public static class GameLauncher
             Console.Error.WriteLine($"StuntDrive: option --scene: no scene named '{parsed.Scene}' (scenes: {string.Join(", ", session.SceneNames)})");
             return CommandLine.BadArgumentsExitCode;
         }
-        return parsed.Headless ? session.RunHeadless() : session.RunWindowed();
+        try
+        {
+            return parsed.Headless ? session.RunHeadless() : session.RunWindowed();
+        }
+        catch (UiThemeException e)
+        {
+            // A broken content file is the install's fault, not the player's: say which file and field, and stop cleanly.
+            Log.Error(e.Message);
+            return 1;
+        }
     }
 
     /// <summary>The command line with the platform's options and the game's own.</summary>

@@ -59,7 +59,7 @@ public sealed class GameSession
         engine.AddSystem(new VehicleSystem());
         engine.AddSystem(new RenderSystem(graphics ?? new NullGraphicsDevice()));
         var theme = UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"));
-        engine.AddSystem(new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme)));
+        engine.AddSystem(new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme, (graphics as RaylibGraphicsDevice)?.Textures)));
         engine.AddSystem(new DebugDraw());
         engine.AddSystem(new NavWorld());
         engine.AddSystem(new AudioSystem(AudioSystem.OpenDevice(useSoundCard: graphics != null)));
