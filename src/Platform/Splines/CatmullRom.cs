@@ -7,7 +7,7 @@ namespace StuntDrive.Platform.Splines;
 /// Barry–Goldman pyramid. Knot spacing is |Δp|^alpha: 0.5 (centripetal) never forms cusps or loops inside
 /// a segment, however tight the points; 0 is the uniform form, which does.
 /// </summary>
-internal static class CatmullRom
+public static class CatmullRom
 {
     /// <summary>The centripetal exponent the game's splines use.</summary>
     public const float Centripetal = 0.5f;

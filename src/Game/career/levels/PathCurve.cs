@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Platform.Splines;
 
 namespace StuntDrive.Career.Levels;
 
@@ -23,28 +24,9 @@ internal static class PathCurve
         return samples;
     }
 
-    // Barry–Goldman evaluation with knot spacing |Δp|^0.5; the tangent comes from a small central difference.
     private static (Vector3, Vector3) Evaluate(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
     {
-        const float du = 1e-3f;
-        var position = Point(p0, p1, p2, p3, u);
-        var tangent = Point(p0, p1, p2, p3, MathF.Min(1f, u + du)) - Point(p0, p1, p2, p3, MathF.Max(0f, u - du));
-        return (position, tangent.LengthSquared() > 0f ? Vector3.Normalize(tangent) : Vector3.Normalize(p2 - p1));
+        var (position, derivative) = CatmullRom.Evaluate(p0, p1, p2, p3, u);
+        return (position, derivative.LengthSquared() > 0f ? Vector3.Normalize(derivative) : Vector3.Normalize(p2 - p1));
     }
-
-    private static Vector3 Point(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
-    {
-        float t1 = Knot(p0, p1), t2 = t1 + Knot(p1, p2), t3 = t2 + Knot(p2, p3);
-        float t = t1 + (t2 - t1) * u;
-        var a1 = Mix(p0, p1, 0f, t1, t);
-        var a2 = Mix(p1, p2, t1, t2, t);
-        var a3 = Mix(p2, p3, t2, t3, t);
-        var b1 = Mix(a1, a2, 0f, t2, t);
-        var b2 = Mix(a2, a3, t1, t3, t);
-        return Mix(b1, b2, t1, t2, t);
-    }
-
-    private static float Knot(Vector3 a, Vector3 b) => MathF.Max(MathF.Sqrt(Vector3.Distance(a, b)), 1e-4f);
-
-    private static Vector3 Mix(Vector3 a, Vector3 b, float ta, float tb, float t) => a * ((tb - t) / (tb - ta)) + b * ((t - ta) / (tb - ta));
 }
