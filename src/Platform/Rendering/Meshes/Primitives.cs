@@ -28,7 +28,7 @@ public static class Primitives
     }
 
     /// <summary>A box of <paramref name="size"/> with edges and corners rounded by <paramref name="radius"/>.</summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3, string name = "RoundedBox")
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 2, string name = "RoundedBox")
     {
         var h = size * 0.5f;
         radius = Math.Clamp(radius, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));

@@ -39,12 +39,10 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 u_lightViewProj;
         out vec3 v_world;
         out vec3 v_normal;
         out vec2 v_uv;
         out vec4 v_color;
-        out vec4 v_shadow;
         out vec3 v_local;
         void Pass(vec4 world, vec3 normal)
         {
@@ -52,7 +50,6 @@ internal static class ShaderSources
             v_normal = normalize(normal);
             v_uv = vertexTexCoord;
             v_color = vertexColor;
-            v_shadow = u_lightViewProj * world;
             v_local = vertexPosition;
         }
 
@@ -97,10 +94,12 @@ internal static class ShaderSources
         in vec3 v_normal;
         in vec2 v_uv;
         in vec4 v_color;
-        in vec4 v_shadow;
         in vec3 v_local;
         uniform sampler2D texture0;
         uniform sampler2D u_shadowMap;
+        // The shadow lookup is worked out per pixel: software GL sets up triangles on one thread,
+        // so every value passed from the vertex program costs more than a matrix product here.
+        uniform mat4 u_lightViewProj;
         uniform vec4 _Color;
         uniform vec3 u_sunDir;
         uniform vec3 u_sunColor;
@@ -145,7 +144,8 @@ internal static class ShaderSources
         float sunShadow(vec3 n)
         {
             if (u_shadow.x < 0.5) return 1.0;
-            vec3 p = v_shadow.xyz / v_shadow.w * 0.5 + 0.5;
+            vec4 s = u_lightViewProj * vec4(v_world, 1.0);
+            vec3 p = s.xyz / s.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -u_sunDir), 0.0, 1.0);
             float bias = 0.0008 + 0.004 * slope;
