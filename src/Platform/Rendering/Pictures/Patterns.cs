@@ -38,12 +38,12 @@ public static class Patterns
             {
                 angle += ((float)random.NextDouble() - 0.5f) * 0.5f;
                 var next = p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * size * 0.14f;
-                canvas.Line(p, next, Math.Max(1f, size / 160f), crack);
+                canvas.Line(p, next, Math.Max(1.5f, size / 90f), crack);
                 p = next;
                 if (step == 1) ends.Add(p);
             }
         }
-        for (int i = 0; i < ends.Count; i++) canvas.Line(ends[i], ends[(i + 1) % ends.Count], Math.Max(1f, size / 220f), crack.WithAlpha(0.7f));
+        for (int i = 0; i < ends.Count; i++) canvas.Line(ends[i], ends[(i + 1) % ends.Count], Math.Max(1f, size / 140f), crack.WithAlpha(0.75f));
         canvas.Circle(impact, size * 0.03f, crack);
         t.MarkChanged();
         return t;

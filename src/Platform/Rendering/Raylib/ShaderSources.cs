@@ -217,9 +217,9 @@ internal static class ShaderSources
             albedo = mix(albedo, vec3(0.95, 0.95, 0.92), rail * (1.0 - platform));
             // Raised grip dots.
             vec2 cell = fract(v_uv * max(_DotsNormalCoord.xy, vec2(1.0))) - 0.5;
-            float dotShape = 1.0 - smoothstep(0.18, 0.3, length(cell));
-            n = bump(n, dotShape, _NormalStrength * 0.02);
-            albedo *= 1.0 - dotShape * 0.12;
+            float dotShape = 1.0 - smoothstep(0.2, 0.32, length(cell));
+            n = bump(n, dotShape, _NormalStrength * 0.008);
+            albedo *= 1.0 - dotShape * 0.18;
             albedo *= _Color.rgb * mainTex().rgb;
             finalColor = vec4(fogged(shade(albedo, n, 16.0, 0.1)), 1.0);
         }
@@ -235,14 +235,14 @@ internal static class ShaderSources
             vec3 n = normalize(v_normal);
             vec3 p = v_local * 3.0;
             // Dents: a lumpy height field that deepens with damage.
-            float dents = noise3(p * 1.7) * 0.7 + noise3(p * 4.1) * 0.3;
-            n = bump(n, dents, d * 0.35);
+            float dents = noise3(p * 0.8) * 0.75 + noise3(p * 2.0) * 0.25;
+            n = bump(n, dents, d * 0.12);
             vec3 paint = (mainTex() * _Color).rgb;
             // Dirt climbs up from the sills; scorch spreads in patches.
             float height = clamp(v_local.y * 0.9 + 0.5, 0.0, 1.0);
-            float dirt = smoothstep(0.2, 0.0, height - d * 0.9 + noise3(p * 2.3) * 0.25) * min(d * 1.6, 1.0);
+            float dirt = (1.0 - smoothstep(0.0, 0.2, height - d * 0.6 + noise3(p * 2.3) * 0.25)) * min(d * 1.6, 1.0);
             paint = mix(paint, vec3(0.33, 0.26, 0.18), dirt * 0.8);
-            float scorch = smoothstep(1.0 - d * 0.8, 1.05 - d * 0.8, noise3(p * 0.9 + 7.0));
+            float scorch = smoothstep(1.0 - d * 0.45, 1.12 - d * 0.45, noise3(p * 0.9 + 7.0)) * 0.9;
             paint = mix(paint, vec3(0.05, 0.045, 0.04), scorch * step(0.01, d));
             float gloss = mix(64.0, 10.0, d);
             float spec = mix(0.9, 0.15, d) * (1.0 - scorch);

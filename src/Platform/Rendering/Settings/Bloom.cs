@@ -10,7 +10,7 @@ public sealed class Bloom
     public float Intensity { get; set; } = 1f;
 
     /// <summary>Brightness above which a pixel starts to glow (0..1 of white).</summary>
-    public float Threshold { get; set; } = 0.7f;
+    public float Threshold { get; set; } = 0.8f;
 
     /// <summary>True when enabled with a visible strength.</summary>
     public bool IsActive => Enabled && Intensity > 0f;
