@@ -92,6 +92,36 @@ public class RenderSystemTests
         Assert.NotNull(near);
     }
 
+    [Fact]
+    public void DebugLinesGoOverTheLastWindowCameraOnlyWhileShownAndParticlesAreCappedByQuality()
+    {
+        var (world, render, device) = Setup();
+        var debug = world.Engine.AddSystem(new DebugDraw());
+        AddCamera(world, 0, 100);
+        AddCamera(world, 1, 100);
+        var sparks = world.Create("Sparks").AddComponent<StuntDrive.Platform.Rendering.Particles.ParticleSystem>();
+        sparks.Lifetime = (5f, 5f);
+        render.QualityLevel = 0;
+
+        debug.Line(Vector3.Zero, Vector3.One, Color.Red); // hidden: dropped
+        sparks.Emit(1000);
+        world.Frame();
+        Assert.Equal([0, 0], device.LastFramePasses.Select(p => p.Lines));
+        Assert.Equal(QualityPreset.Levels[0].MaxParticles, sparks.ParticleCount);
+
+        debug.Visible = true;
+        world.Engine.AddSystem(new LineSource());
+        world.Frame();
+        Assert.Equal([0, 1], device.LastFramePasses.Select(p => p.Lines));
+        Assert.All(device.LastFramePasses, p => Assert.Equal(sparks.ParticleCount, p.Billboards));
+    }
+
+    /// <summary>Draws one line every frame, as colliders and splines do.</summary>
+    private sealed class LineSource : EngineSystem
+    {
+        public override void OnFrameEnd() => Engine.GetSystem<DebugDraw>().Line(Vector3.Zero, Vector3.UnitY, Color.Green);
+    }
+
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(1, 1)]

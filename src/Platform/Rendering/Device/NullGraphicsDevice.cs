@@ -15,8 +15,8 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     /// <summary>Frames begun.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Camera passes drawn in the last frame, in order: (far clip, item count, billboard count).</summary>
-    public List<(float FarClip, int Items, int Billboards)> LastFramePasses { get; } = new();
+    /// <summary>Camera passes drawn in the last frame, in order: (far clip, item count, billboard count, debug line count).</summary>
+    public List<(float FarClip, int Items, int Billboards, int Lines)> LastFramePasses { get; } = new();
 
     /// <summary>The materials of the items of the last pass, in draw order.</summary>
     public List<Material> LastPassMaterials { get; } = new();
@@ -33,7 +33,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     {
         int billboards = 0;
         foreach (var b in pass.Billboards) billboards += b.Items.Count;
-        LastFramePasses.Add((pass.FarClip, pass.Items.Count, billboards));
+        LastFramePasses.Add((pass.FarClip, pass.Items.Count, billboards, pass.Lines.Count));
         LastPassMaterials.Clear();
         foreach (var item in pass.Items) LastPassMaterials.Add(item.Material);
     }

@@ -134,7 +134,10 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="n"/> particles now (even when stopped).</summary>
     public void Emit(int n)
     {
-        for (int i = 0; i < n; i++) Spawn();
+        if (n <= 0) return;
+        int cap = MaxParticles;
+        if (Engine.TryGetSystem<RenderSystem>() is { } render) cap = Math.Min(cap, render.Quality.MaxParticles);
+        for (int i = 0; i < n && count < cap; i++) Spawn();
     }
 
     /// <summary>Advances the effect by <paramref name="dt"/> seconds of game time (the frame does this).</summary>
@@ -219,9 +222,6 @@ public sealed class ParticleSystem : Behaviour
 
     private void Spawn()
     {
-        int cap = MaxParticles;
-        if (Engine.TryGetSystem<RenderSystem>() is { } render) cap = Math.Min(cap, render.Quality.MaxParticles);
-        if (count >= cap) return;
         if (count == live.Length) Array.Resize(ref live, live.Length * 2);
         var random = Engine.Random;
         var direction = RandomDirection(random);

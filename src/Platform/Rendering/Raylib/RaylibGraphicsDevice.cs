@@ -92,7 +92,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
         else if (bloomThisFrame) bloom.BindScene();
 
-        if (pass.Clear != CameraClear.DepthOnly)
+        if (pass.Clear == CameraClear.DepthOnly)
+        {
+            // A clear leaves masked-out colour channels alone, so this clears the depth only.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
         {
             var clear = pass.Clear == CameraClear.Sky ? light.FogColor : pass.BackgroundColor;
             var (r, g, b, a) = clear.ToBytes();
