@@ -1,0 +1,45 @@
+using StuntDrive.Career.Levels;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Splines.Meshes;
+
+namespace StuntDrive.Career.Builder;
+
+/// <summary>Builds the drivable road of every piece: one object per piece with its mesh and static collider on the ground layer.</summary>
+internal static class CourseTrack
+{
+    /// <summary>Object name of piece <paramref name="piece"/>, e.g. "Piece 07 ramp".</summary>
+    public static string NameOf(PieceLayout piece) => $"Piece {piece.Index + 1:00} {piece.KindName}";
+
+    /// <summary>Adds the pieces with road under <paramref name="parent"/>.</summary>
+    public static void Build(CourseLayout layout, Transform parent, TrackPalette palette)
+    {
+        var pieces = layout.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            if (piece.Road.Count < 2) continue;
+            // Only the ends that face open air are closed: a cap between two joined pieces would stand
+            // a lip across the road.
+            bool openBefore = i > 0 && (pieces[i - 1].Road.Count < 2 || pieces[i - 1].Piece is TrajectoryJumpPiece);
+            bool openAfter = i == pieces.Count - 1 || pieces[i + 1].Road.Count < 2 || piece.Piece is TrajectoryJumpPiece;
+            var go = parent.GameObject.Engine.CreateObject(NameOf(piece), parent);
+            go.Layer = Layers.Ground;
+            var profile = new RoadProfile { RoadWidth = piece.Piece.Width, RailHeight = HasRails(piece.Piece) ? 0.8f : 0f };
+            var mesh = TrackMeshes.Road(RoadFrames.From(piece.Road), profile, go.Transform, go.Name, openBefore || openAfter);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Materials.AddRange(palette.RoadMaterials);
+            TrackPalette.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
+            go.AddComponent<MeshCollider>().Mesh = mesh;
+        }
+    }
+
+    // Landing surfaces and loops stay open at the edges, so a car coming down a little off line is not caught by a rail.
+    private static bool HasRails(TrackPiece piece) => piece is not (LoopPiece or LandingPlatformPiece or LandingZonePiece);
+
+    private static bool IsStunt(TrackPiece piece) => piece is RampPiece or TrajectoryJumpPiece or LoopPiece or BoosterPiece;
+
+    private static bool IsPlatform(TrackPiece piece) => piece is LandingPlatformPiece or LandingZonePiece;
+}

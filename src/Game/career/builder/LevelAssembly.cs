@@ -1,0 +1,32 @@
+using StuntDrive.Career.Levels;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Career.Builder;
+
+/// <summary>Fills a level template's root from a course layout.</summary>
+internal static class LevelAssembly
+{
+    /// <summary>Builds the whole level under <paramref name="root"/>.</summary>
+    public static void Build(GameObject root, CourseLayout layout, int seed)
+    {
+        var engine = root.Engine;
+        var palette = new TrackPalette();
+        var color = layout.Level.Pieces.Count > 0 ? layout.Level.Pieces[0].Color : ColorsType.Blue;
+        PlatformBuilder.Build(layout.Platform, root.Transform, palette, color);
+        CourseTrack.Build(layout, engine.CreateObject("Track", root.Transform).Transform, palette);
+        CourseSplines.BuildCourseLine(layout, root.Transform);
+        CourseSplines.BuildPaths(layout, engine.CreateObject("Splines", root.Transform).Transform);
+        CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, palette);
+        CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
+        Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed);
+    }
+
+    /// <summary>A level whose file is wrong: only a start platform to stand on, and the messages.</summary>
+    public static void BuildBroken(GameObject root, IReadOnlyList<string> errors)
+    {
+        var stand = CourseBuilder.Build(new LevelDefinition("", "", 0, null, new StartPlatformDefinition(40f, 40f, []),
+            [new StraightPiece(LevelReader.DefaultRoadWidth, ColorsType.Blue, 10f)]));
+        PlatformBuilder.Build(stand.Platform, root.Transform, new TrackPalette(), ColorsType.Blue);
+        root.AddComponent<LevelFileErrors>().Messages = errors;
+    }
+}

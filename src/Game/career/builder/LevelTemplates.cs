@@ -1,0 +1,30 @@
+using StuntDrive.Career.Levels;
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Career.Builder;
+
+/// <summary>
+/// Makes the layout template of each career level from its level file: the road of every piece, the start
+/// platform, the trigger volumes with their authored values, the splines, the obstacles and the scenery.
+/// A file that cannot be used gives a template of the bare start platform carrying <see cref="LevelFileErrors"/>.
+/// </summary>
+public static class LevelTemplates
+{
+    /// <summary>One template per shipped level, index = level number − 1 (the progression's level id).</summary>
+    public static Template[] ForAllLevels() =>
+        Enumerable.Range(1, LevelReader.LevelCount).Select(ForLevel).ToArray();
+
+    /// <summary>The template of level <paramref name="number"/> (1-based), read from the content folder.</summary>
+    public static Template ForLevel(int number) => FromResult(LevelReader.FileNameOf(number), LevelReader.LoadLevel(number), number);
+
+    /// <summary>The template of a level already read; <paramref name="seed"/> varies the scenery.</summary>
+    public static Template FromResult(string fileName, LevelReadResult result, int seed)
+    {
+        var name = Path.GetFileNameWithoutExtension(fileName);
+        if (result.Succeeded)
+            return new Template(name, root => LevelAssembly.Build(root, result.Layout!, seed));
+        foreach (var message in result.Errors) Log.Error(message);
+        return new Template(name, root => LevelAssembly.BuildBroken(root, result.Errors));
+    }
+}

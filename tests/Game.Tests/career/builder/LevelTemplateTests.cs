@@ -1,0 +1,111 @@
+using System.Numerics;
+using StuntDrive.Career.Builder;
+using StuntDrive.Career.Levels;
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Splines;
+using StuntDrive.Platform.Vehicles;
+
+namespace StuntDrive.Game.Tests.Career.Builder;
+
+public sealed class LevelTemplateTests
+{
+    public static TheoryData<int> Levels => new(Enumerable.Range(1, LevelReader.LevelCount));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_road_is_drawn_solid_on_the_ground_layer_and_a_car_can_stand_on_it_everywhere(int number)
+    {
+        var world = new LevelWorld(number);
+        var withRoad = world.Layout.Pieces.Where(p => p.Road.Count >= 2).ToArray();
+        var track = world.Child("Track").Transform.Children.Select(c => c.GameObject).ToArray();
+
+        Assert.Equal(withRoad.Length, track.Length);
+        foreach (var piece in track)
+        {
+            Assert.Equal(Layers.Ground, piece.Layer);
+            Assert.True(piece.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 0, piece.Name);
+            Assert.NotNull(piece.GetComponent<MeshCollider>()!.Mesh);
+        }
+        // Wherever the road faces up, a ray cast down from just above its centre line lands on it.
+        foreach (var sample in withRoad.SelectMany(p => p.Road.Select(s => (p, s))))
+        {
+            var up = Vector3.Transform(Vector3.UnitY, sample.s.Rotation);
+            if (up.Y < 0.7f) continue;
+            Assert.True(world.Physics.Raycast(sample.s.Position + Vector3.UnitY * 1.5f, -Vector3.UnitY, 2.5f, 1 << Layers.Ground, out var hit),
+                $"no road under piece {sample.p.Index + 1} ({sample.p.KindName}) at {sample.s.Position}");
+            Assert.InRange(hit.Point.Y, sample.s.Position.Y - 0.05f, sample.s.Position.Y + 0.1f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Volumes_splines_and_respawn_points_stand_where_the_file_puts_them(int number)
+    {
+        var world = new LevelWorld(number);
+        var triggers = world.Child("Volumes").GetComponentsInChildren<BoxCollider>().Where(b => b.IsTrigger).ToArray();
+
+        Assert.Equal(world.Layout.Volumes.Count, triggers.Length);
+        foreach (var (volume, trigger) in world.Layout.Volumes.Zip(triggers))
+        {
+            Assert.Equal(Layers.Triggers, trigger.GameObject.Layer);
+            Assert.True(Vector3.Distance(volume.Box.Center, trigger.Transform.Position) < 1e-3f, trigger.GameObject.Name);
+            Assert.Equal(volume.Box.Size, trigger.Size);
+        }
+        foreach (var checkpoint in world.Layout.Volumes.OfType<CheckpointVolume>())
+        {
+            var parent = world.Child("Volumes").Transform.Find(checkpoint.Name)!;
+            Assert.True(Vector3.Distance(checkpoint.RespawnPt.Position, parent.Find("RespawnPt")!.Position) < 1e-3f);
+            Assert.Equal(2, parent.GameObject.GetComponentsInChildren<MeshRenderer>().Count);
+        }
+        Assert.Equal(world.Layout.SplineForWrongWay, world.Child(CourseSplines.CourseLineName).GetComponent<Spline>()!.GetControlPointPositions());
+        var paths = world.Child("Splines").GetComponentsInChildren<Spline>();
+        Assert.Equal(world.Layout.Paths.Select(p => p.Points.ToArray()), paths.Select(s => s.GetControlPointPositions()));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void A_car_parked_on_spot_0_stands_still_on_the_platform_and_the_platform_is_walkable(int number)
+    {
+        var world = new LevelWorld(number);
+        var platform = world.Child("StartPlatform");
+        var spot = platform.Transform.Find("Spot 1/Vehicle")!;
+        var car = world.Engine.Instantiate(new Template("Car", root => VehicleAssembly.Build(root, new VehicleLayout())), spot.Position, spot.Rotation)
+            .GetComponent<VehicleController>()!;
+        world.Host.GameSeconds(3);
+
+        Assert.True(car.IsGrounded);
+        Assert.True(Vector3.Distance(spot.Position, car.Transform.Position with { Y = spot.Position.Y }) < 0.2f);
+        Assert.InRange(car.Transform.Position.Y, 0f, 1f);
+        Assert.True(car.Rigidbody.Velocity.Length() < 0.1f);
+        var ground = platform.GetComponent<StuntDrive.Platform.Navigation.NavSurface>()!;
+        foreach (int i in Enumerable.Range(1, LevelReader.PlatformSpotCount))
+            Assert.True(ground.Contains(platform.Transform.Find($"Spot {i}/Character")!.Position), $"spot {i}");
+        Assert.False(platform.Transform.Find("Boundry")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_wrong_level_file_builds_a_bare_platform_that_carries_the_readers_message()
+    {
+        var json = """{"name": "Bad", "coinsReward": 100, "startPlatform": {}, "pieces": [{"kind": "ramp", "length": -4, "lipHeight": 2}, {"kind": "finish"}]}""";
+        using var log = Log.Capture();
+        var template = LevelTemplates.FromResult("level04.json", LevelReader.Read("level04.json", json), 4);
+        var engine = new Engine(new ScriptedInput()) { CatchCallbackExceptions = false };
+        engine.AddSystem(new PhysicsSystem());
+        var root = engine.Instantiate(template);
+        new HeadlessHost(engine, 0.02f).Frames(2);
+
+        var errors = root.GetComponent<LevelFileErrors>()!;
+        var message = Assert.Single(errors.Messages);
+        Assert.Contains("level04.json", message);
+        Assert.Contains("piece 1 (ramp)", message);
+        Assert.Contains("'length'", message);
+        Assert.NotNull(root.Transform.Find("StartPlatform/Spot 1/Vehicle"));
+        Assert.Contains(log.Lines, e => e.Level == LogLevel.Error && e.Message == message);
+    }
+}
