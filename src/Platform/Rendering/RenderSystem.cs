@@ -146,6 +146,8 @@ public sealed class RenderSystem : EngineSystem
 
         Span<Vector4> planes = stackalloc Vector4[6];
         FrustumPlanes(view * projection, planes);
+        bool shadows = pass.Lighting.Shadows;
+        if (shadows) pass.Shadow = ShadowVolume.For(pass.CameraPosition, pass.CameraForward, pass.Lighting.SunDirection, pass.Lighting.ShadowDistance, pass.Lighting.ShadowMapSize);
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
@@ -157,17 +159,23 @@ public sealed class RenderSystem : EngineSystem
             var worldCenter = Vector3.Transform(center, model);
             float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
                 MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-            if (!SphereVisible(planes, worldCenter, radius * scale)) continue;
+            float worldRadius = radius * scale;
+            bool seen = SphereVisible(planes, worldCenter, worldRadius);
+            bool casts = shadows && r.CastShadows && pass.Shadow.Touches(worldCenter, worldRadius);
+            if (!seen && !casts) continue;
             float distance = Vector3.Distance(worldCenter, pass.CameraPosition);
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 if (mesh.SubMeshes[s].Count == 0) continue;
                 var material = r.MaterialFor(s)!;
-                pass.Items.Add(new DrawItem(mesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows));
+                var item = new DrawItem(mesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows);
+                if (seen) pass.Items.Add(item);
+                if (casts && !material.IsTransparent) pass.ShadowCasters.Add(item);
             }
         }
         pass.Items.Sort(DrawOrder);
+        pass.ShadowCasters.Sort(DrawOrder);
 
         foreach (var p in particles)
         {

@@ -122,6 +122,41 @@ public class RenderSystemTests
         public override void OnFrameEnd() => Engine.GetSystem<DebugDraw>().Line(Vector3.Zero, Vector3.UnitY, Color.Green);
     }
 
+    [Fact]
+    public void ShadowsComeFromCastersNearTheViewEvenWhenTheCameraCannotSeeThem()
+    {
+        var world = new TestWorld();
+        var device = new RecordingDevice();
+        var render = world.Engine.AddSystem(new RenderSystem(device));
+        world.Engine.RenderingEnabled = true;
+        render.QualityLevel = 3;
+        world.Create("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0, -1, 1)); // low sun from behind the camera
+        AddCamera(world, 0, 500);
+        var lit = new Material("Lit", Shader.Lit);
+        Cube(world, new Vector3(0, 2, -6), lit);                 // behind the camera, shadow falls ahead
+        Cube(world, new Vector3(0, 0, 20), lit);                 // in view
+        Cube(world, new Vector3(0, 0, 20), lit).CastShadows = false;
+        Cube(world, new Vector3(-900, 0, 100), lit);             // far off to the side: neither
+        world.Frame();
+
+        Assert.Equal(2, device.Items);
+        Assert.Equal(2, device.Casters);
+        Assert.True(device.Shadows);
+    }
+
+    /// <summary>Counts what the last pass held.</summary>
+    private sealed class RecordingDevice : IGraphicsDevice
+    {
+        public int Items, Casters;
+        public bool Shadows;
+        public bool DrawsPixels => false;
+        public (int Width, int Height) ScreenSize => (1280, 720);
+        public void BeginFrame(QualityPreset quality, Bloom bloom) { }
+        public void DrawCamera(CameraPass pass) => (Items, Casters, Shadows) = (pass.Items.Count, pass.ShadowCasters.Count, pass.Lighting.Shadows);
+        public void EndFrame() { }
+        public void Dispose() { }
+    }
+
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(1, 1)]

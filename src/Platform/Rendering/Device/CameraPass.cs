@@ -44,6 +44,12 @@ public sealed class CameraPass
     /// <summary>Opaque items sorted by queue and material, then transparent ones far to near.</summary>
     public List<DrawItem> Items { get; } = new();
 
+    /// <summary>The shadow map's box (meaningful when <see cref="PassLighting.Shadows"/> is set).</summary>
+    public ShadowVolume Shadow { get; set; }
+
+    /// <summary>Opaque shadow casters touching <see cref="Shadow"/>, seen or not, grouped like <see cref="Items"/>.</summary>
+    public List<DrawItem> ShadowCasters { get; } = new();
+
     /// <summary>Particle batches.</summary>
     public List<BillboardBatch> Billboards { get; } = new();
 
@@ -57,6 +63,7 @@ public sealed class CameraPass
     public void Reset()
     {
         Items.Clear();
+        ShadowCasters.Clear();
         Billboards.Clear();
         Lines.Clear();
         Target = null;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using StuntDrive.Platform.Mathematics;
 
 namespace StuntDrive.Platform.Rendering.Raylib;
 
@@ -287,47 +286,27 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     private Matrix4x4 DrawShadowMap(CameraPass pass)
     {
-        var l = pass.Lighting;
-        shadowMap.Ensure(l.ShadowMapSize);
-        float half = Math.Max(5f, l.ShadowDistance * 0.5f);
-        var center = pass.CameraPosition + pass.CameraForward * half;
-        // Snap the centre to whole shadow-map texels so shadows do not crawl as the camera moves.
-        float texelWorld = half * 2f / l.ShadowMapSize;
-        var dir = l.SunDirection;
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var rotation = Rotations.LookRotation(dir, up);
-        var inverse = Quaternion.Inverse(rotation);
-        var lightSpace = Vector3.Transform(center, inverse);
-        lightSpace = new Vector3(MathF.Round(lightSpace.X / texelWorld) * texelWorld, MathF.Round(lightSpace.Y / texelWorld) * texelWorld, lightSpace.Z);
-        center = Vector3.Transform(lightSpace, rotation);
-        float depth = half * 4f + 60f;
-        var eye = center - dir * depth * 0.5f;
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var view);
-        var projection = new Matrix4x4(
-            1f / half, 0, 0, 0,
-            0, 1f / half, 0, 0,
-            0, 0, 2f / depth, 0,
-            0, 0, -1f, 1);
-
+        var volume = pass.Shadow;
+        shadowMap.Ensure(pass.Lighting.ShadowMapSize);
         shadowMap.Bind();
-        Begin3D(view, projection);
+        Begin3D(volume.View, volume.Projection);
+        // Both sides go into the map: a one-sided road surface above the ground must still cast.
         Rlgl.DisableBackfaceCulling();
-        var items = pass.Items;
-        for (int i = 0; i < items.Count;)
+        var casters = pass.ShadowCasters;
+        for (int i = 0; i < casters.Count;)
         {
-            var item = items[i];
-            int run = RunLength(items, i, true);
+            var item = casters[i];
+            int run = RunLength(casters, i, true);
             int from = i;
             i += run;
-            if (!item.CastShadows || item.Material.IsTransparent) continue;
             var parts = meshes.Get(item.Mesh);
             if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) continue;
-            Draw(parts[item.SubMesh], run > 1 ? depthOnly.Instanced : depthOnly.Single, items, from, run);
+            Draw(parts[item.SubMesh], run > 1 ? depthOnly.Instanced : depthOnly.Single, casters, from, run);
         }
         End3D();
         shadowMap.Unbind();
         Rlgl.EnableBackfaceCulling();
-        return view * projection;
+        return volume.ViewProjection;
     }
 
     private void DrawBillboards(CameraPass pass)
