@@ -1,0 +1,103 @@
+using System.Numerics;
+using StuntDrive.Career.Levels;
+
+namespace StuntDrive.Career.Autopilot;
+
+/// <summary>
+/// The course line in driving order, a couple of metres between points, each with the speed its piece
+/// wants. Across a gap or a launch the line runs straight from the lip to the landing.
+/// </summary>
+public sealed class DriveLine
+{
+    private const float Spacing = 2f;
+
+    private readonly DrivePoint[] points;
+
+    /// <summary>A line through <paramref name="positions"/> with the speed wanted at each.</summary>
+    public DriveLine(IReadOnlyList<(Vector3 Position, int PieceIndex, float Kmh)> positions)
+    {
+        points = new DrivePoint[positions.Count];
+        float distance = 0f;
+        for (int i = 0; i < positions.Count; i++)
+        {
+            if (i > 0) distance += Vector3.Distance(positions[i - 1].Position, positions[i].Position);
+            points[i] = new DrivePoint(positions[i].Position, positions[i].PieceIndex, positions[i].Kmh, distance);
+        }
+    }
+
+    /// <summary>The points, first to last.</summary>
+    public IReadOnlyList<DrivePoint> Points => points;
+
+    /// <summary>Metres from the first point to the last.</summary>
+    public float Length => points[^1].Distance;
+
+    /// <summary>The line of a level's course, with the speeds of <paramref name="speeds"/>.</summary>
+    public static DriveLine FromLayout(CourseLayout layout, PieceSpeeds speeds)
+    {
+        var kmh = speeds.Plan(layout.Pieces.Select(p => p.Piece).ToArray());
+        var line = new List<(Vector3, int, float)> { (layout.Pieces[0].Start.Position, 0, kmh[0]) };
+        foreach (var piece in layout.Pieces)
+            foreach (var pose in piece.Road.Append(piece.End))
+            {
+                var last = line[^1].Item1;
+                float gap = Vector3.Distance(last, pose.Position);
+                int steps = (int)(gap / Spacing);
+                for (int k = 1; k <= steps; k++)
+                    line.Add((Vector3.Lerp(last, pose.Position, k * Spacing / gap), piece.Index, kmh[piece.Index]));
+                if (Vector3.Distance(line[^1].Item1, pose.Position) > 0.25f) line.Add((pose.Position, piece.Index, kmh[piece.Index]));
+            }
+        return new DriveLine(line);
+    }
+
+    /// <summary>
+    /// The index of the point nearest <paramref name="position"/>, searched forward from <paramref name="from"/>
+    /// so a lap of a loop or a road passing below never pulls the driver back; a position far from the
+    /// line (after a respawn) searches the whole line.
+    /// </summary>
+    public int Track(int from, Vector3 position, float window = 40f)
+    {
+        from = Math.Clamp(from, 0, points.Length - 1);
+        if (Vector3.Distance(points[from].Position, position) > window) return Nearest(position);
+        int best = from;
+        float bestDistance = Vector3.DistanceSquared(points[from].Position, position);
+        for (int i = from + 1; i < points.Length && points[i].Distance - points[from].Distance <= window; i++)
+        {
+            float d = Vector3.DistanceSquared(points[i].Position, position);
+            if (d < bestDistance) (best, bestDistance) = (i, d);
+        }
+        return best;
+    }
+
+    /// <summary>The point <paramref name="metres"/> along the line after point <paramref name="index"/> (the last point at most).</summary>
+    public int Ahead(int index, float metres)
+    {
+        float goal = points[index].Distance + metres;
+        int i = index;
+        while (i < points.Length - 1 && points[i].Distance < goal) i++;
+        return i;
+    }
+
+    /// <summary>
+    /// The speed to hold at point <paramref name="index"/>: its own, or less where a slower piece lies ahead
+    /// and braking at <paramref name="braking"/> m/s² must start now.
+    /// </summary>
+    public float TargetKmh(int index, float braking, float horizon = 250f)
+    {
+        float target = points[index].Kmh / 3.6f;
+        for (int i = index + 1; i < points.Length && points[i].Distance - points[index].Distance < horizon; i++)
+        {
+            float v = points[i].Kmh / 3.6f;
+            float reachable = MathF.Sqrt(v * v + 2f * braking * (points[i].Distance - points[index].Distance));
+            target = MathF.Min(target, reachable);
+        }
+        return target * 3.6f;
+    }
+
+    private int Nearest(Vector3 position)
+    {
+        int best = 0;
+        for (int i = 1; i < points.Length; i++)
+            if (Vector3.DistanceSquared(points[i].Position, position) < Vector3.DistanceSquared(points[best].Position, position)) best = i;
+        return best;
+    }
+}
