@@ -11,7 +11,8 @@ namespace StuntDrive.Scenes;
 
 /// <summary>
 /// A small scene that shows the engine at work: a lit car-like model turning on a checkered ground
-/// under the day sky, a stunt ramp, tyre smoke and coin sparkles. B pulses the bloom.
+/// under the day sky, a stunt ramp, tyre smoke and coin sparkles. B pulses the bloom and T turns the
+/// sky to the next theme.
 /// </summary>
 public static class SandboxScene
 {
@@ -37,6 +38,7 @@ public static class SandboxScene
         cameraObject.Transform.Position = new Vector3(-5.5f, 3.2f, -7.5f);
         cameraObject.Transform.LookAt(new Vector3(0, 0.8f, 1.5f));
         cameraObject.AddComponent<BloomPulse>();
+        cameraObject.AddComponent<SkyCycler>();
 
         var ground = scene.CreateObject("Ground");
         var groundMaterial = new Material("Ground", Shader.Lit)
@@ -146,6 +148,16 @@ public static class SandboxScene
                 yield return null;
             }
             bloom.Enabled = false;
+        }
+    }
+
+    /// <summary>T switches to the next sky theme: day, sunset, night.</summary>
+    private sealed class SkyCycler : Behaviour
+    {
+        protected override void Update()
+        {
+            if (!Engine.Input.GetKeyDown(Key.T) || Engine.TryGetSystem<RenderSystem>() is not { } render) return;
+            render.Settings.ApplyTheme((SkyTheme)(((int)render.Settings.Theme + 1) % 3));
         }
     }
 }
