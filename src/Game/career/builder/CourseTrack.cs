@@ -13,7 +13,7 @@ internal static class CourseTrack
     public static string NameOf(PieceLayout piece) => $"Piece {piece.Index + 1:00} {piece.KindName}";
 
     /// <summary>Adds the pieces with road under <paramref name="parent"/>.</summary>
-    public static void Build(CourseLayout layout, Transform parent, TrackPalette palette)
+    public static void Build(CourseLayout layout, Transform parent, TrackMaterials materials)
     {
         var pieces = layout.Pieces;
         for (int i = 0; i < pieces.Count; i++)
@@ -30,8 +30,8 @@ internal static class CourseTrack
             var mesh = TrackMeshes.Road(RoadFrames.From(piece.Road), profile, go.Transform, go.Name, openBefore || openAfter);
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.Materials.AddRange(palette.RoadMaterials);
-            TrackPalette.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
+            renderer.Materials.AddRange(materials.RoadMaterials);
+            materials.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
             go.AddComponent<MeshCollider>().Mesh = mesh;
         }
     }

@@ -20,7 +20,7 @@ internal sealed record BuiltVolume(CourseVolume Volume, GameObject Trigger, IRea
 internal static class CourseVolumeObjects
 {
     /// <summary>Adds every volume of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
-    public static IReadOnlyList<BuiltVolume> Build(CourseLayout layout, Transform parent, TrackPalette palette)
+    public static IReadOnlyList<BuiltVolume> Build(CourseLayout layout, Transform parent, TrackMaterials materials)
     {
         var engine = parent.GameObject.Engine;
         var built = new List<BuiltVolume>();
@@ -47,7 +47,7 @@ internal static class CourseVolumeObjects
                 case CheckpointVolume c:
                     markers["RespawnPt"] = PlatformBuilder.Marker(engine, "RespawnPt", holder, (c.RespawnPt.Position, c.RespawnPt.Rotation));
                     for (int k = 0; k < c.Poles.Count; k++)
-                        renderers.Add(Pole(engine, holder, c.Poles[k], k == 0 ? "Pole L" : "Pole R", palette));
+                        renderers.Add(Pole(engine, holder, c.Poles[k], k == 0 ? "Pole L" : "Pole R", materials));
                     break;
                 case FinishVolume f:
                     markers["PlayerPos"] = PlatformBuilder.Marker(engine, "PlayerPos", holder, f.PlayerPos);
@@ -84,14 +84,14 @@ internal static class CourseVolumeObjects
         _ => volume.GetType().Name,
     };
 
-    private static MeshRenderer Pole(Engine engine, Transform parent, VolumeBox box, string name, TrackPalette palette)
+    private static MeshRenderer Pole(Engine engine, Transform parent, VolumeBox box, string name, TrackMaterials materials)
     {
         var pole = engine.CreateObject(name, parent);
         pole.Transform.Position = box.Center;
         pole.Transform.Rotation = box.Rotation;
         var renderer = pole.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Box(box.Size, name);
-        renderer.SharedMaterial = palette.Pole;
+        renderer.SharedMaterial = materials.Pole;
         pole.AddComponent<BoxCollider>().Size = box.Size;
         return renderer;
     }

@@ -1,5 +1,6 @@
 using StuntDrive.Career.Levels;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Render.Materials;
 
 namespace StuntDrive.Career.Builder;
 
@@ -7,26 +8,26 @@ namespace StuntDrive.Career.Builder;
 internal static class LevelAssembly
 {
     /// <summary>Builds the whole level under <paramref name="root"/>.</summary>
-    public static void Build(GameObject root, CourseLayout layout, int seed)
+    public static void Build(GameObject root, CourseLayout layout, RampsColorSettings colors, int seed)
     {
         var engine = root.Engine;
-        var palette = new TrackPalette();
+        var materials = new TrackMaterials(colors);
         var color = layout.Level.Pieces.Count > 0 ? layout.Level.Pieces[0].Color : ColorsType.Blue;
-        PlatformBuilder.Build(layout.Platform, root.Transform, palette, color);
-        CourseTrack.Build(layout, engine.CreateObject("Track", root.Transform).Transform, palette);
+        PlatformBuilder.Build(layout.Platform, root.Transform, materials, color);
+        CourseTrack.Build(layout, engine.CreateObject("Track", root.Transform).Transform, materials);
         CourseSplines.BuildCourseLine(layout, root.Transform);
         CourseSplines.BuildPaths(layout, engine.CreateObject("Splines", root.Transform).Transform);
-        CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, palette);
+        CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, materials);
         CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
         Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed);
     }
 
     /// <summary>A level whose file is wrong: only a start platform to stand on, and the messages.</summary>
-    public static void BuildBroken(GameObject root, IReadOnlyList<string> errors)
+    public static void BuildBroken(GameObject root, IReadOnlyList<string> errors, RampsColorSettings colors)
     {
         var stand = CourseBuilder.Build(new LevelDefinition("", "", 0, null, new StartPlatformDefinition(40f, 40f, []),
             [new StraightPiece(LevelReader.DefaultRoadWidth, ColorsType.Blue, 10f)]));
-        PlatformBuilder.Build(stand.Platform, root.Transform, new TrackPalette(), ColorsType.Blue);
+        PlatformBuilder.Build(stand.Platform, root.Transform, new TrackMaterials(colors), ColorsType.Blue);
         root.AddComponent<LevelFileErrors>().Messages = errors;
     }
 }

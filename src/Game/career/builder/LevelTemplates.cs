@@ -1,6 +1,7 @@
 using StuntDrive.Career.Levels;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Render.Materials;
 
 namespace StuntDrive.Career.Builder;
 
@@ -11,20 +12,25 @@ namespace StuntDrive.Career.Builder;
 /// </summary>
 public static class LevelTemplates
 {
-    /// <summary>One template per shipped level, index = level number − 1 (the progression's level id).</summary>
-    public static Template[] ForAllLevels() =>
-        Enumerable.Range(1, LevelReader.LevelCount).Select(ForLevel).ToArray();
+    /// <summary>
+    /// One template per shipped level, index = level number − 1 (the progression's level id), its ramps
+    /// coloured from <paramref name="colors"/> (the game's palette when none is given).
+    /// </summary>
+    public static Template[] ForAllLevels(RampsColorSettings? colors = null) =>
+        Enumerable.Range(1, LevelReader.LevelCount).Select(n => ForLevel(n, colors)).ToArray();
 
     /// <summary>The template of level <paramref name="number"/> (1-based), read from the content folder.</summary>
-    public static Template ForLevel(int number) => FromResult(LevelReader.FileNameOf(number), LevelReader.LoadLevel(number), number);
+    public static Template ForLevel(int number, RampsColorSettings? colors = null) =>
+        FromResult(LevelReader.FileNameOf(number), LevelReader.LoadLevel(number), number, colors);
 
     /// <summary>The template of a level already read; <paramref name="seed"/> varies the scenery.</summary>
-    public static Template FromResult(string fileName, LevelReadResult result, int seed)
+    public static Template FromResult(string fileName, LevelReadResult result, int seed, RampsColorSettings? colors = null)
     {
+        var palette = colors ?? RampsColorSettings.Default();
         var name = Path.GetFileNameWithoutExtension(fileName);
         if (result.Succeeded)
-            return new Template(name, root => LevelAssembly.Build(root, result.Layout!, seed));
+            return new Template(name, root => LevelAssembly.Build(root, result.Layout!, palette, seed));
         foreach (var message in result.Errors) Log.Error(message);
-        return new Template(name, root => LevelAssembly.BuildBroken(root, result.Errors));
+        return new Template(name, root => LevelAssembly.BuildBroken(root, result.Errors, palette));
     }
 }

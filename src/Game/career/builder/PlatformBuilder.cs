@@ -17,7 +17,7 @@ internal sealed record BuiltPlatform(GameObject Root, Collider Boundry, IReadOnl
 internal static class PlatformBuilder
 {
     /// <summary>Adds the platform of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
-    public static BuiltPlatform Build(PlatformLayout layout, Transform parent, TrackPalette palette, ColorsType color)
+    public static BuiltPlatform Build(PlatformLayout layout, Transform parent, TrackMaterials materials, ColorsType color)
     {
         var engine = parent.GameObject.Engine;
         var surface = layout.Surface;
@@ -27,8 +27,8 @@ internal static class PlatformBuilder
         root.Transform.Rotation = surface.Rotation;
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Box(surface.Size, "Start platform");
-        renderer.SharedMaterial = palette.Road;
-        TrackPalette.Paint(renderer, color, dots: false, platformMask: true);
+        renderer.SharedMaterial = materials.Road;
+        materials.Paint(renderer, color, dots: false, platformMask: true);
         root.AddComponent<BoxCollider>().Size = surface.Size;
 
         // The walkable ground is the slab's top, kept a little inside its edges so nobody walks off it.

@@ -1,30 +1,20 @@
 using StuntDrive.Career.Levels;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Rendering.Pictures;
+using StuntDrive.Render.Materials;
 
 namespace StuntDrive.Career.Builder;
 
 /// <summary>
-/// The colour pairs a built level paints its pieces with, one per <see cref="ColorsType"/>, and the shared
-/// track materials. Pieces differ only by per-renderer overrides, so one material serves every ramp.
+/// The shared materials of a built level's track. Pieces differ only by per-renderer overrides, so one
+/// material serves every ramp.
 /// </summary>
-public sealed class TrackPalette
+public sealed class TrackMaterials
 {
-    private static readonly (Color A, Color B)[] Pairs =
-    [
-        (Color.ParseHex("#E0352B"), Color.ParseHex("#F6F1E8")),
-        (Color.ParseHex("#38B44A"), Color.ParseHex("#E9F7D8")),
-        (Color.ParseHex("#2D6FE0"), Color.ParseHex("#E6EEFB")),
-        (Color.ParseHex("#F28A1D"), Color.ParseHex("#FFF1DC")),
-        (Color.ParseHex("#F2C81D"), Color.ParseHex("#3A3A3A")),
-        (Color.ParseHex("#8A3FD1"), Color.ParseHex("#F0E6FA")),
-        (Color.ParseHex("#E85AA6"), Color.ParseHex("#FBE7F2")),
-        (Color.ParseHex("#1FB8B0"), Color.ParseHex("#E0F7F5")),
-    ];
-
-    /// <summary>Fresh shared materials for one level.</summary>
-    public TrackPalette()
+    /// <summary>Fresh shared materials for one level, coloured from <paramref name="colors"/>.</summary>
+    public TrackMaterials(RampsColorSettings colors)
     {
+        Colors = colors;
         Road = new Material("Track Road", Shader.Track);
         Road.SetColor("_ColorA", new Color(0.62f, 0.62f, 0.64f));
         Road.SetColor("_ColorB", new Color(0.34f, 0.34f, 0.36f));
@@ -47,6 +37,9 @@ public sealed class TrackPalette
     /// <summary>The texture a taken checkpoint puts on its poles.</summary>
     public Texture GreenChkpt { get; }
 
+    /// <summary>The ramp palette in force.</summary>
+    public RampsColorSettings Colors { get; }
+
     /// <summary>The driving surface: bands along the road, a checker where the platform mask is on.</summary>
     public Material Road { get; }
 
@@ -59,24 +52,24 @@ public sealed class TrackPalette
     /// <summary>The materials in sub-mesh order of a swept road.</summary>
     public Material[] RoadMaterials => [Road, Kerb, Side];
 
-    /// <summary>The colour pair of <paramref name="type"/>.</summary>
-    public static (Color A, Color B) PairOf(ColorsType type) => Pairs[(int)type];
-
     /// <summary>
-    /// Paints a piece: its colour pair on the bands; stunt pieces get the dots, and pieces to land or park on
-    /// get the checkered platform mask.
+    /// Paints a piece: <see cref="ChangeRampColors"/> puts the palette pair named <paramref name="type"/> on
+    /// the bands; stunt pieces get the grip dots, and pieces to land or park on the checkered platform mask
+    /// in the same pair.
     /// </summary>
-    public static void Paint(MeshRenderer renderer, ColorsType type, bool dots, bool platformMask)
+    public void Paint(MeshRenderer renderer, ColorsType type, bool dots, bool platformMask)
     {
         var block = new MaterialPropertyBlock();
-        var (a, b) = PairOf(type);
-        block.SetColor("_ColorA", a);
-        block.SetColor("_ColorB", b);
+        var pair = Colors.GetRampColor(type);
+        Color a = pair.ColorA, b = pair.ColorB;
         block.SetVector("_DotsNormalCoord", dots ? new(6f, 24f, 0f, 0f) : new(1f, 1f, 0f, 0f));
         block.SetFloat("_NormalStrength", dots ? 1f : 0f);
         block.SetColor("_ColorC", platformMask ? b : new Color(b.R, b.G, b.B, 0f));
         block.SetColor("_ColorD", a);
         block.SetVector("_PlatformMaskCoord", new(6f, 6f, 0f, 0f));
         renderer.SetPropertyBlock(block);
+        var colors = renderer.GameObject.AddComponent<ChangeRampColors>();
+        colors.Type = type;
+        colors.Palette = Colors;
     }
 }

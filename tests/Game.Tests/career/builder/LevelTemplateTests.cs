@@ -9,6 +9,7 @@ using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Splines;
 using StuntDrive.Platform.Vehicles;
+using StuntDrive.Render.Materials;
 
 namespace StuntDrive.Game.Tests.Career.Builder;
 
@@ -25,11 +26,17 @@ public sealed class LevelTemplateTests
         var track = world.Child("Track").Transform.Children.Select(c => c.GameObject).ToArray();
 
         Assert.Equal(withRoad.Length, track.Length);
-        foreach (var piece in track)
+        var palette = RampsColorSettings.Default();
+        var roadMaterial = track[0].GetComponent<MeshRenderer>()!.Materials[0];
+        foreach (var (piece, layout) in track.Zip(withRoad))
         {
             Assert.Equal(Layers.Ground, piece.Layer);
-            Assert.True(piece.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 0, piece.Name);
+            var renderer = piece.GetComponent<MeshRenderer>()!;
+            Assert.True(renderer.Mesh!.TriangleCount > 0, piece.Name);
             Assert.NotNull(piece.GetComponent<MeshCollider>()!.Mesh);
+            // One shared material; the piece's palette pair comes through its own overrides.
+            Assert.Same(roadMaterial, renderer.Materials[0]);
+            Assert.Equal(palette.GetRampColor(layout.Piece.Color).ColorA, renderer.PropertyBlock.GetColor("_ColorA"));
         }
         // Wherever the road faces up, a ray cast down from just above its centre line lands on it.
         foreach (var sample in withRoad.SelectMany(p => p.Road.Select(s => (p, s))))
