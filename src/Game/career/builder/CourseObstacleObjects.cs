@@ -11,13 +11,12 @@ internal static class CourseObstacleObjects
 {
     private const float BarThickness = 0.7f;
 
-    /// <summary>Adds every obstacle of <paramref name="layout"/> under <paramref name="parent"/>; returns the spinning ones by obstacle.</summary>
-    public static IReadOnlyList<(RotatingObstacle Obstacle, GameObject Object)> Build(CourseLayout layout, Transform parent)
+    /// <summary>Adds every obstacle of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
+    public static void Build(CourseLayout layout, Transform parent)
     {
         var engine = parent.GameObject.Engine;
         var bar = new Material("Obstacle", Shader.Lit) { Color = new Color(0.95f, 0.55f, 0.1f) };
         var ball = new Material("Ball", Shader.Lit) { Color = new Color(0.9f, 0.9f, 0.95f) };
-        var spinning = new List<(RotatingObstacle, GameObject)>();
         int count = 0;
         foreach (var obstacle in layout.Obstacles)
         {
@@ -34,7 +33,8 @@ internal static class CourseObstacleObjects
                     renderer.Mesh = Primitives.Box(size, "Spinning bar");
                     renderer.SharedMaterial = bar;
                     go.AddComponent<BoxCollider>().Size = size;
-                    spinning.Add((r, go));
+                    go.AddComponent<Rigidbody>().IsKinematic = true;
+                    go.AddComponent<RotateObject>().Speed = r.Speed;
                     break;
                 }
                 case BallObstacle b:
@@ -49,6 +49,5 @@ internal static class CourseObstacleObjects
                 }
             }
         }
-        return spinning;
     }
 }

@@ -17,7 +17,7 @@ internal static class LevelAssembly
         CourseTrack.Build(layout, engine.CreateObject("Track", root.Transform).Transform, materials);
         CourseSplines.BuildCourseLine(layout, root.Transform);
         CourseSplines.BuildPaths(layout, engine.CreateObject("Splines", root.Transform).Transform);
-        CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, materials);
+        VolumeBehaviours.Attach(CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, materials));
         CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
         Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Career;
 using StuntDrive.Career.Builder;
 using StuntDrive.Career.Levels;
 using StuntDrive.Platform.Diagnostics;
@@ -62,6 +63,14 @@ public sealed class LevelTemplateTests
             Assert.Equal(Layers.Triggers, trigger.GameObject.Layer);
             Assert.True(Vector3.Distance(volume.Box.Center, trigger.Transform.Position) < 1e-3f, trigger.GameObject.Name);
             Assert.Equal(volume.Box.Size, trigger.Size);
+            if (volume is TrajectoryVolume jump)
+            {
+                var lip = trigger.GameObject.GetComponent<CarVolumeTrajectory>()!;
+                Assert.Equal((jump.MinSpeed, jump.FlightTime, jump.StuntAngleLimit, jump.StuntAxis, jump.FlipCount, jump.AlignYAxis),
+                    (lip.minSpeed, lip.flightTime, lip.stuntAngleLimit, lip.StuntAxis, lip.FlipCount, lip.AlignYAxis));
+                Assert.True(Vector3.Distance(jump.TargetPoint.Position, lip.TargetPoint.Position) < 1e-3f);
+                Assert.True(Vector3.Distance(jump.OriginPoint.Position, lip.OriginPoint.Position) < 1e-3f);
+            }
         }
         foreach (var checkpoint in world.Layout.Volumes.OfType<CheckpointVolume>())
         {
