@@ -6,12 +6,17 @@ using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Rendering.Raylib;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.UI;
+using StuntDrive.Platform.UI.Raylib;
+using StuntDrive.Platform.UI.Theme;
+using StuntDrive.Scenes;
 
 namespace StuntDrive.Bench;
 
 /// <summary>
-/// 300 lit renderers (boxes, rounded boxes, cylinders, ramps under a sun with shadows, sky and fog) at
-/// 1280×720 in a real window with vsync off, once with the game's 4× multisampling and once without.
+/// 300 lit renderers (boxes, rounded boxes, cylinders, ramps under a sun with shadows, sky and fog) and
+/// the Sandbox's HUD at 1280×720 in a real window with vsync off, once with the game's 4× multisampling
+/// and once without.
 /// A window needs its own process, so the benchmark runs this program again with --window-child and
 /// reads the figures it prints.
 /// </summary>
@@ -28,7 +33,7 @@ public sealed class RenderBenchmark : IBenchmark
     public string Name => "render-300";
 
     /// <inheritdoc />
-    public string Description => "300 lit renderers at 1280x720 in a window (vsync off): median and 1 % low frame rate";
+    public string Description => "300 lit renderers and a HUD at 1280x720 in a window (vsync off): median and 1 % low frame rate";
 
     /// <inheritdoc />
     public string Run()
@@ -64,7 +69,10 @@ public sealed class RenderBenchmark : IBenchmark
             bool antialias = Environment.GetEnvironmentVariable(AntialiasVariable) != "0";
             using var window = new WindowHost(folder, "StuntDrive render-300", vsync: false, antialias: antialias);
             var engine = new Engine(window.Input, seed: 1);
-            var render = engine.AddSystem(new RenderSystem(new RaylibGraphicsDevice()));
+            var device = new RaylibGraphicsDevice();
+            var render = engine.AddSystem(new RenderSystem(device));
+            var theme = UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"));
+            engine.AddSystem(new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme, device.Textures)));
             render.TargetFrameRate = 0;
             render.QualityLevel = 2;
             var frames = new List<double>();
@@ -121,6 +129,7 @@ public sealed class RenderBenchmark : IBenchmark
             r.Mesh = meshes[i % meshes.Length];
             r.SharedMaterial = materials[i % materials.Length];
         }
+        SandboxHud.Build(scene);
     }
 
     /// <summary>Records the real time of every frame after the warm-up.</summary>
