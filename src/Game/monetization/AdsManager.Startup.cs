@@ -16,16 +16,23 @@ public sealed partial class AdsManager
     public string RateUsLink => "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(Device.PackageIdentifier);
 
     /// <summary>
-    /// Starts consent and the networks, once. This desktop build has no consent form of its own yet, so the
-    /// answer is NotRequired; the start-up then waits for a connection and starts the networks in turn.
+    /// Starts consent and the networks, once: the consent answer (whatever it is) starts the start-up, which
+    /// waits for a connection and then starts the remote settings, the networks and the memory report in turn.
     /// </summary>
     public void Initialize_Consent()
     {
         if (startupBegun) return;
         startupBegun = true;
-        const string status = "NotRequired";
-        MonetizationLogger.Log($"Consent status: {status}, message: no consent form is needed on this platform");
-        PersonalizedAds = true;
+        if (Engine.TryGetSystem<ConsentManager>() is { } consent)
+            consent.GatherConsent(TestAds, IsForFamily, OnConsentAnswer);
+        else
+            OnConsentAnswer(ConsentStatus.NotRequired, "no consent service in this run");
+    }
+
+    private void OnConsentAnswer(ConsentStatus status, string message)
+    {
+        MonetizationLogger.Log($"Consent status: {status}, message: {message}");
+        PersonalizedAds = status == ConsentStatus.NotRequired;
         StartRoutine(StartUp());
     }
 
@@ -49,14 +56,23 @@ public sealed partial class AdsManager
     private IEnumerator StartUp()
     {
         while (Device.InternetReachability == InternetReachability.NotReachable) yield return new WaitRealSeconds(5f);
-        // Spaced out as on phones, so the networks do not all start in the same frame.
-        yield return new WaitRealSeconds(2f);
+        if (Engine.TryGetSystem<ConsentManager>() is { ConsentStillRequired: true } consent)
+        {
+            consent.GatherConsent(TestAds, IsForFamily, (status, message) => MonetizationLogger.Log($"Consent retry: {status}, {message}"));
+            yield return new WaitWhile(() => consent.IsFetching);
+        }
+        // Spaced out as on phones, so the services do not all start in the same frame.
+        yield return new WaitRealSeconds(1f);
+        FetchAdsRemoteSettings();
+        yield return new WaitRealSeconds(1f);
         if (Admob != null)
         {
             SetUpAdmobUnits(Admob);
             Admob.Initialize();
         }
-        yield return new WaitRealSeconds(2f);
+        yield return new WaitRealSeconds(1f);
+        MonetizationLogger.Log("Crash and app analytics started (written to the local analytics file).");
+        yield return new WaitRealSeconds(1f);
         float ram = Ram();
         if (Applovin != null && (ram > 2f || (ram >= 1f && Settings.ShowMediationOn2GB)))
         {

@@ -1,0 +1,58 @@
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Storage;
+
+namespace StuntDrive.Settings;
+
+/// <summary>
+/// The player's settings, kept as JSON under "GameSettings" in the key-value store: volumes, window mode,
+/// quality tier and the frame-time read-out. Stored settings that do not parse, or hold values out of range,
+/// are replaced by the defaults.
+/// </summary>
+public sealed class GameSettings
+{
+    /// <summary>The key in the key-value store.</summary>
+    public const string PrefsKey = "GameSettings";
+
+    /// <summary>The tier that follows the machine's memory.</summary>
+    public const int AutomaticQuality = -1;
+
+    /// <summary>Music volume, 0 to 1.</summary>
+    public float MusicVolume = 1f;
+
+    /// <summary>Sound-effect volume, 0 to 1.</summary>
+    public float EffectsVolume = 1f;
+
+    /// <summary>The window fills the screen.</summary>
+    public bool Fullscreen;
+
+    /// <summary>Quality tier 0 (cheapest) to 3 (richest), or <see cref="AutomaticQuality"/>.</summary>
+    public int QualityTier = AutomaticQuality;
+
+    /// <summary>The frame-time read-out is shown.</summary>
+    public bool ShowFrameTime;
+
+    /// <summary>True when every value is in its range.</summary>
+    public bool IsValid =>
+        MusicVolume is >= 0f and <= 1f && EffectsVolume is >= 0f and <= 1f && QualityTier is >= AutomaticQuality and <= 3;
+
+    /// <summary>The stored settings; the defaults (then stored) when there are none or they are unusable.</summary>
+    public static GameSettings Load(IPrefsStore prefs)
+    {
+        if (prefs.HasKey(PrefsKey))
+        {
+            if (JsonRecords.TryDeserialize<GameSettings>(prefs.GetString(PrefsKey), out var stored, out var error) && stored.IsValid)
+                return stored;
+            Log.Warning($"Stored settings are unusable ({(stored == null ? error : "values out of range")}); the defaults replace them.");
+        }
+        var defaults = new GameSettings();
+        defaults.Save(prefs);
+        return defaults;
+    }
+
+    /// <summary>Stores the settings and saves the store.</summary>
+    public void Save(IPrefsStore prefs)
+    {
+        prefs.SetString(PrefsKey, JsonRecords.Serialize(this));
+        prefs.Save();
+    }
+}
