@@ -23,15 +23,11 @@ public static class AdConstants
     /// <summary>True when ads other than rewarded ones are switched off.</summary>
     public static bool IsAdsRemoved(IPrefsStore prefs) => prefs.GetInt(RemoveAdsKey) == 1;
 
-    /// <summary>True in a debug build or when "DevMode" is 1.</summary>
-    public static bool IsDebugBuild(IPrefsStore prefs)
-    {
-#if DEBUG
-        return true;
-#else
-        return prefs.GetInt(DevModeKey) == 1;
-#endif
-    }
+    /// <summary>
+    /// True when "DevMode" is 1. The desktop game has one build for players and developers alike, so
+    /// debug behaviour follows the stored switch only and a Debug compile plays exactly like a Release one.
+    /// </summary>
+    public static bool IsDebugBuild(IPrefsStore prefs) => prefs.GetInt(DevModeKey) == 1;
 
     /// <summary>True once the privacy policy was accepted.</summary>
     public static bool IsPolicyAccepted(IPrefsStore prefs) => prefs.GetInt(PrivacyPolicyKey) == 1;
