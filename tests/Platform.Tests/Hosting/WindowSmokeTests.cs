@@ -43,10 +43,14 @@ public sealed class WindowSmokeTests : IDisposable
         return Picture.Load(shot);
     }
 
+    private string? display;
+
+    /// <summary>The X display for the game: DISPLAY, else one Xvfb started for this test and stopped with it.</summary>
     private string Display()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(display)) return display;
+        if (display != null) return display;
+        var given = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(given)) return display = given;
         const string server = "/usr/bin/Xvfb";
         Assert.True(File.Exists(server), "No DISPLAY and no Xvfb: install xvfb and libgl1-mesa-dri (.ci/run does) or export DISPLAY.");
         int number = 90 + Environment.ProcessId % 500;
@@ -54,7 +58,8 @@ public sealed class WindowSmokeTests : IDisposable
         var socket = $"/tmp/.X11-unix/X{number}";
         for (int i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
         Assert.True(File.Exists(socket), "Xvfb did not start.");
-        return $":{number}";
+        display = $":{number}";
+        return display;
     }
 
     private static string GameDll()
@@ -86,7 +91,11 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is { HasExited: false }) xvfb.Kill();
+        if (xvfb is { HasExited: false })
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
         xvfb?.Dispose();
         Directory.Delete(folder, recursive: true);
     }
