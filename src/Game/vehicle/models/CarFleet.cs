@@ -1,0 +1,66 @@
+using System.Numerics;
+using StuntDrive.Core;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Pictures;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Vehicle.Models;
+
+/// <summary>
+/// The game's cars made from the catalogue: a model per car, the career and free-roam templates, the
+/// <see cref="CarSpecs"/> entries the scenes' catalogues hold, and the garage pictures. Everything is
+/// in car-number order.
+/// </summary>
+public sealed class CarFleet
+{
+    /// <summary>Makes the models and templates of <paramref name="cars"/> (a catalogue read without faults).</summary>
+    public CarFleet(IReadOnlyList<CarCatalogueEntry> cars)
+    {
+        Cars = cars;
+        var materials = new CarMaterials();
+        Models = cars.Select(car => new CarModel(car, materials)).ToArray();
+        specs = cars.Select((car, i) => new CarSpecs
+        {
+            Name = car.Name,
+            CarTemplate = CarTemplates.Career(Models[i], car),
+            CarOp = CarTemplates.FreeRoam(Models[i], car),
+            Price = car.Price,
+            Speed = car.Speed,
+            Power = car.Power,
+            Brakes = car.Brakes,
+        }).ToArray();
+    }
+
+    private readonly CarSpecs[] specs;
+
+    /// <summary>The catalogue the fleet was made from.</summary>
+    public IReadOnlyList<CarCatalogueEntry> Cars { get; }
+
+    /// <summary>One model per car.</summary>
+    public IReadOnlyList<CarModel> Models { get; }
+
+    /// <summary>A scene's catalogue: a fresh array of the shared entries, so a scene may hold and reorder its own.</summary>
+    public CarSpecs[] Specs() => (CarSpecs[])specs.Clone();
+
+    /// <summary>
+    /// A picture of every car from the front left, for the garage cards and the trial-car offer; headless,
+    /// plain placeholders of the same size.
+    /// </summary>
+    public Texture[] RenderPictures(Engine engine, int size = 256)
+    {
+        var pictures = new Texture[Models.Count];
+        for (int i = 0; i < Models.Count; i++)
+        {
+            var display = Models[i].CreateDisplay(engine);
+            try
+            {
+                pictures[i] = ModelPictures.Render(engine, display, size, new Vector3(0.62f, -0.3f, -0.72f));
+            }
+            finally
+            {
+                engine.DestroyImmediate(display);
+            }
+        }
+        return pictures;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using StuntDrive.Platform.Rendering;
+
+namespace StuntDrive.Vehicle.Models;
+
+/// <summary>
+/// The meshes of one car model, made from its <see cref="CarShape"/>: the painted shell with its dark
+/// and accent trim, the windows, the lights and one wheel (tyre and rim, the rim's face towards +X).
+/// </summary>
+public sealed class CarMeshes
+{
+    /// <summary>Sub-mesh of the body drawn in the car's paint.</summary>
+    public const int Paint = 0;
+    /// <summary>Sub-mesh of the body drawn in the dark trim (grille, diffuser, wing posts).</summary>
+    public const int Trim = 1;
+    /// <summary>Sub-mesh of the body drawn in the accent colour (skirts, wing).</summary>
+    public const int Accent = 2;
+    /// <summary>Sub-mesh of the lights that shine white to the front.</summary>
+    public const int Headlights = 0;
+    /// <summary>Sub-mesh of the lights that glow red at the back.</summary>
+    public const int Taillights = 1;
+    /// <summary>Sub-mesh of the wheel's rubber.</summary>
+    public const int Tyre = 0;
+    /// <summary>Sub-mesh of the wheel's metal.</summary>
+    public const int Rim = 1;
+
+    private const int BodySides = 28;
+    private const int CabinSegments = 14;
+
+    private readonly CarShape shape;
+    private readonly CarBodyProfile profile;
+
+    /// <summary>Builds every mesh of <paramref name="shape"/>.</summary>
+    public CarMeshes(CarShape shape, string name)
+    {
+        this.shape = shape;
+        profile = new CarBodyProfile(shape);
+        Body = new Mesh($"{name} Body");
+        Windows = new Mesh($"{name} Windows");
+        Lights = new Mesh($"{name} Lights");
+        Wheel = new Mesh($"{name} Wheel");
+        BuildShell();
+        BuildCabin();
+        BuildDetails();
+        BuildWheel();
+        foreach (var mesh in new[] { Body, Windows, Lights, Wheel }) mesh.RecalculateNormals();
+    }
+
+    /// <summary>Painted shell, trim and accent (sub-meshes <see cref="Paint"/>, <see cref="Trim"/>, <see cref="Accent"/>).</summary>
+    public Mesh Body { get; }
+
+    /// <summary>Windscreen, side and rear windows.</summary>
+    public Mesh Windows { get; }
+
+    /// <summary>Head- and taillights (sub-meshes <see cref="Headlights"/>, <see cref="Taillights"/>).</summary>
+    public Mesh Lights { get; }
+
+    /// <summary>One wheel about the X axis, centred on its hub (sub-meshes <see cref="Tyre"/>, <see cref="Rim"/>).</summary>
+    public Mesh Wheel { get; }
+
+    private void BuildShell()
+    {
+        int stations = Math.Max(24, (int)(shape.Length / 0.06f));
+        var rings = new List<Vector3[]>();
+        var centres = new List<Vector3>();
+        for (int i = 0; i <= stations; i++)
+        {
+            float z = shape.Tail + shape.Length * i / stations;
+            float top = profile.Top(z), bottom = profile.Bottom(z);
+            var centre = new Vector3(0f, (top + bottom) * 0.5f, z);
+            var ring = new Vector3[BodySides];
+            for (int k = 0; k < BodySides; k++)
+            {
+                var p = MeshKit.Superellipse(MathF.Tau * k / BodySides, profile.HalfWidth(z), (top - bottom) * 0.5f, shape.Squareness);
+                ring[k] = centre + new Vector3(p.X, p.Y, 0f);
+            }
+            rings.Add(ring);
+            centres.Add(centre);
+        }
+        MeshKit.Loft(Body, rings, centres, closed: true, (_, _) => Paint);
+        MeshKit.Cap(Body, rings[0], centres[0], -Vector3.UnitZ, Paint);
+        MeshKit.Cap(Body, rings[^1], centres[^1], Vector3.UnitZ, Paint);
+    }
+
+    // The cabin is lofted through four rings: flat on the body at the foot of the windscreen, arched
+    // at the front and back of the roof, flat again at the foot of the rear window. Its faces are
+    // shared out between the paint (roof and pillars) and the windows.
+    private void BuildCabin()
+    {
+        float[] places = [shape.WindscreenFoot, shape.RoofFront, shape.RoofRear, shape.RearWindowFoot];
+        var rings = new List<Vector3[]>();
+        var centres = new List<Vector3>();
+        for (int r = 0; r < places.Length; r++)
+        {
+            float z = places[r];
+            float halfWidth = profile.HalfWidth(z) * (r is 0 or 3 ? 0.8f : 0.76f);
+            float foot = profile.SurfaceHeight(z, halfWidth) - 0.02f;
+            float height = r is 0 or 3 ? 0f : shape.RoofHeight - foot;
+            var ring = new Vector3[CabinSegments + 1];
+            for (int j = 0; j <= CabinSegments; j++)
+            {
+                var p = MeshKit.Superellipse(MathF.PI * j / CabinSegments, halfWidth, height, 2.6f);
+                ring[j] = new Vector3(p.X, foot + p.Y, z);
+            }
+            rings.Add(ring);
+            centres.Add(new Vector3(0f, foot, z));
+        }
+        MeshKit.Loft(Body, rings, centres, closed: false, (gap, segment) => IsGlass(gap, segment) ? -1 : Paint);
+        MeshKit.Loft(Windows, rings, centres, closed: false, (gap, segment) => IsGlass(gap, segment) ? 0 : -1);
+    }
+
+    private static bool IsGlass(int gap, int segment)
+    {
+        int fromSide = Math.Min(segment, CabinSegments - 1 - segment);
+        return gap switch
+        {
+            0 => fromSide >= 1,
+            1 => fromSide <= 2,
+            _ => fromSide >= 2,
+        };
+    }
+
+    private void BuildDetails()
+    {
+        float nose = shape.Nose, tail = shape.Tail, width = shape.Width;
+
+        float lamp = nose - 0.2f;
+        float slope = (profile.Top(lamp + 0.1f) - profile.Top(lamp - 0.1f)) / 0.2f;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(-slope));
+        float lampX = profile.HalfWidth(lamp) * 0.6f;
+        foreach (float side in new[] { -1f, 1f })
+            MeshKit.Box(Lights, new Vector3(side * lampX, profile.SurfaceHeight(lamp, lampX) - 0.015f, lamp),
+                new Vector3(shape.HeadlightWidth, 0.06f, 0.26f), tilt, Headlights);
+
+        float rear = tail + 0.05f;
+        MeshKit.Box(Lights, new Vector3(0f, profile.Top(rear) - 0.09f, rear), new Vector3(width * 0.62f, 0.07f, 0.12f), Quaternion.Identity, Taillights);
+
+        float grille = nose - 0.05f;
+        MeshKit.Box(Body, new Vector3(0f, profile.Bottom(grille) + 0.13f, grille), new Vector3(width * 0.5f, 0.13f, 0.14f), Quaternion.Identity, Trim);
+        float diffuser = tail + 0.16f;
+        MeshKit.Box(Body, new Vector3(0f, profile.Bottom(diffuser) + 0.05f, diffuser), new Vector3(width * 0.62f, 0.11f, 0.34f), Quaternion.Identity, Trim);
+
+        float skirtY = shape.SillHeight + 0.06f;
+        float skirtLength = shape.WheelBase - 2f * profile.ArchRadius - 0.12f;
+        float skirtX = profile.SurfaceHalfWidth(0f, skirtY);
+        foreach (float side in new[] { -1f, 1f })
+            MeshKit.Box(Body, new Vector3(side * skirtX, skirtY, 0f), new Vector3(0.07f, 0.08f, skirtLength), Quaternion.Identity, Accent);
+
+        // Mirrors sit on the shoulder at the foot of the windscreen, just outside the cabin.
+        float mirrorZ = shape.WindscreenFoot - 0.1f;
+        float mirrorX = profile.HalfWidth(mirrorZ) * 0.82f + 0.05f;
+        foreach (float side in new[] { -1f, 1f })
+            MeshKit.Box(Body, new Vector3(side * mirrorX, profile.SurfaceHeight(mirrorZ, mirrorX) + 0.05f, mirrorZ),
+                new Vector3(0.15f, 0.08f, 0.1f), Quaternion.Identity, Paint);
+
+        if (!shape.Wing) return;
+        float wingZ = tail + 0.3f, deck = profile.Top(wingZ);
+        MeshKit.Box(Body, new Vector3(0f, deck + 0.15f, wingZ), new Vector3(width * 0.84f, 0.04f, 0.34f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f), Accent);
+        foreach (float side in new[] { -1f, 1f })
+            MeshKit.Box(Body, new Vector3(side * width * 0.26f, deck + 0.05f, wingZ), new Vector3(0.06f, 0.2f, 0.16f), Quaternion.Identity, Trim);
+    }
+
+    // Rubber from the inner face round the tread to the outer shoulder, then the rim dished into the
+    // outer face, with five spokes standing on the dish.
+    private void BuildWheel()
+    {
+        float r = shape.WheelRadius, h = shape.TyreWidth * 0.5f;
+        Vector2[] profileLine =
+        [
+            new(-h + 0.02f, 0f), new(-h, 0.66f * r), new(-h, 0.9f * r), new(-h + 0.035f, r), new(h - 0.035f, r), new(h, 0.9f * r), new(h, 0.67f * r),
+            new(h - 0.015f, 0.64f * r), new(h - 0.06f, 0.52f * r), new(h - 0.05f, 0.16f * r), new(h - 0.02f, 0.1f * r), new(h - 0.02f, 0f),
+        ];
+        MeshKit.Lathe(Wheel, profileLine, 28, segment => segment < 6 ? Tyre : Rim);
+        for (int k = 0; k < 5; k++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Tau * k / 5f);
+            var centre = Vector3.Transform(new Vector3(h - 0.035f, 0.38f * r, 0f), turn);
+            MeshKit.Box(Wheel, centre, new Vector3(0.04f, 0.5f * r, 0.07f), turn, Rim);
+        }
+    }
+}
