@@ -1,0 +1,77 @@
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Vehicles;
+
+namespace StuntDrive.Career.Autopilot;
+
+/// <summary>
+/// Sits at the wheel of one car: every frame the <see cref="CourseDriver"/> sets the player's buttons.
+/// It counts the trajectory launches flown (the car's own simulation switched off by a launch), notes when
+/// the car reaches the finish piece, and asks for a respawn when the car has made no headway for a while,
+/// as a stuck player would press the respawn button.
+/// </summary>
+public sealed class AutopilotDriving : Behaviour
+{
+    private const float StuckSeconds = 6f;
+
+    private bool wasFlying;
+    private int bestProgress = -1;
+    private double lastHeadway;
+
+    /// <summary>The car driven.</summary>
+    public VehicleController Car = null!;
+
+    /// <summary>The driver and its line.</summary>
+    public CourseDriver Driver = null!;
+
+    /// <summary>The buttons it presses (the vehicle system's player inputs).</summary>
+    public PlayerVehicleInputs Buttons = null!;
+
+    /// <summary>The piece (0-based) whose reaching counts as the finish.</summary>
+    public int FinishPiece;
+
+    /// <summary>Called when the car is stuck; the career answers with a respawn at the last checkpoint.</summary>
+    public Action? RespawnRequested;
+
+    /// <summary>Trajectory launches flown so far.</summary>
+    public int Jumps { get; private set; }
+
+    /// <summary>Game time when driving started.</summary>
+    public double StartTime { get; private set; }
+
+    /// <summary>Game seconds from the start to the finish piece, once reached.</summary>
+    public double? FinishSeconds { get; private set; }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        StartTime = Time.Time;
+        lastHeadway = Time.Time;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        bool flying = !Car.PhysicsUpdates;
+        if (flying && !wasFlying) Jumps++;
+        wasFlying = flying;
+
+        Driver.Drive(Car, Buttons);
+        int progress = Driver.Progress;
+        if (FinishSeconds == null && Driver.Line.Points[progress].PieceIndex >= FinishPiece) FinishSeconds = Time.Time - StartTime;
+
+        if (progress > bestProgress || flying || FinishSeconds != null)
+        {
+            bestProgress = Math.Max(bestProgress, progress);
+            lastHeadway = Time.Time;
+        }
+        else if (Time.Time - lastHeadway > StuckSeconds)
+        {
+            lastHeadway = Time.Time;
+            bestProgress = -1;
+            RespawnRequested?.Invoke();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Buttons.ReleaseAll();
+}

@@ -1,0 +1,58 @@
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Career.Autopilot;
+
+/// <summary>
+/// The run of <c>--autopilot</c>: keeps the outcome of the level the autopilot plays, prints it, and gives
+/// the process its exit code (0 when the level was finished, 1 otherwise).
+/// </summary>
+public sealed class AutopilotSystem : EngineSystem
+{
+    /// <summary>The command-line switch.</summary>
+    public const string OptionName = "--autopilot";
+
+    private readonly TextWriter output;
+    private bool reported;
+
+    /// <summary>The autopilot for level <paramref name="level"/> (1-based), printing to <paramref name="output"/> (standard output by default).</summary>
+    public AutopilotSystem(int level, TextWriter? output = null)
+    {
+        Level = level;
+        this.output = output ?? Console.Out;
+    }
+
+    /// <summary>The command-line option that turns the autopilot on.</summary>
+    public static CommandLineOption Option { get; } =
+        new(OptionName, null, "play the career level by itself; prints whether it was finished and exits 0 if so, 1 if not");
+
+    /// <summary>The level played (1-based).</summary>
+    public int Level { get; }
+
+    /// <summary>True once the level-complete panel has opened.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The process exit code for the run.</summary>
+    public int ExitCode => Finished ? 0 : 1;
+
+    /// <summary>Records the finish, prints it and ends the run.</summary>
+    /// <param name="seconds">Game seconds from taking the car to crossing the finish line.</param>
+    /// <param name="jumps">Trajectory launches flown on the way.</param>
+    public void ReportFinished(double seconds, int jumps)
+    {
+        if (reported) return;
+        reported = Finished = true;
+        output.WriteLine($"finished level {Level} in {seconds:0.0} s ({jumps} jumps)");
+        output.Flush();
+        Engine.Quit();
+    }
+
+    /// <inheritdoc />
+    public override void OnShutdown()
+    {
+        if (reported) return;
+        reported = true;
+        output.WriteLine($"not finished level {Level}");
+        output.Flush();
+    }
+}
