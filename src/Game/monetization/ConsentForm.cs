@@ -33,6 +33,8 @@ public sealed class ConsentForm : Behaviour
         var canvas = CreateCanvas(engine, "ConsentForm", SortOrder);
         var shade = AddStretched<Panel>(canvas, "Shade");
         shade.Color = new Color(0f, 0f, 0f, 0.7f);
+        shade.BorderColor = Color.Clear;
+        shade.CornerRadius = 0f;
         var card = Add<Panel>(canvas, "Card", Anchors.Center, Vector2.Zero, new Vector2(760, 420));
         var title = Add<Text>(card, "Title", Anchors.Top, new Vector2(0, 28), new Vector2(700, 50));
         title.Value = "YOUR PRIVACY";

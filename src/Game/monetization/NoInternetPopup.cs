@@ -97,6 +97,8 @@ public sealed class NoInternetPopup : Behaviour
         canvas.SortOrder = SortOrder;
         var shade = AddStretched<Panel>(canvas, "Shade");
         shade.Color = new Color(0f, 0f, 0f, 0.75f);
+        shade.BorderColor = Color.Clear;
+        shade.CornerRadius = 0f;
         var card = Add<Panel>(shade, "Card", Anchors.Center, Vector2.Zero, new Vector2(640, 320));
         var title = Add<Text>(card, "Title", Anchors.Top, new Vector2(0, 30), new Vector2(600, 50));
         title.Value = "NO INTERNET";

@@ -21,6 +21,7 @@ public static class PlaceholderModeScene
         var engine = scene.Engine;
         BootSystems.EnsureKeptManagers(engine);
         var camera = scene.CreateObject("Camera").AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = new Color(0.08f, 0.1f, 0.18f);
         var canvas = CreateCanvas(engine, "Placeholder", 10);
         Label(canvas, "Title", mode, Anchors.Center, new Vector2(0, -90), new Vector2(1000, 90), 72);

@@ -24,6 +24,7 @@ public static class SplashScene
         BootSystems.EnsureKeptManagers(engine);
 
         var camera = scene.CreateObject("Splash Camera").AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = new Color(0.05f, 0.08f, 0.16f);
         var canvas = CreateCanvas(engine, "Splash", 10);
         var title = Label(canvas, "Title", "STUNT DRIVE", Anchors.Center, new Vector2(0, -150), new Vector2(1000, 130), 110);
@@ -38,8 +39,7 @@ public static class SplashScene
 
         splash.PPPanel = Screen(canvas, "PPPanel", active: false);
         var policy = splash.PPPanel.GetComponent<Panel>()!;
-        var shade = AddStretched<Panel>(policy, "Shade");
-        shade.Color = new Color(0f, 0f, 0f, 0.6f);
+        Shade(policy, new Color(0f, 0f, 0f, 0.6f), blocksPresses: true);
         var card = Add<Panel>(policy, "Card", Anchors.Center, Vector2.Zero, new Vector2(820, 460));
         Label(card, "Title", "PRIVACY POLICY", Anchors.Top, new Vector2(0, 26), new Vector2(760, 60), 46);
         var body = Label(card, "Body",

@@ -29,8 +29,7 @@ public sealed class SettingsPanel : Behaviour
     {
         var root = Screen(parent, "SettingsPanel", active: false);
         var screen = root.GetComponent<Panel>()!;
-        var shade = AddStretched<Panel>(screen, "Shade");
-        shade.Color = new Color(0f, 0f, 0f, 0.7f);
+        Shade(screen, new Color(0f, 0f, 0f, 0.7f), blocksPresses: true);
         var card = Add<Panel>(screen, "Card", Anchors.Center, Vector2.Zero, new Vector2(760, 560));
         Label(card, "Title", "SETTINGS", Anchors.Top, new Vector2(0, 20), new Vector2(600, 60), 48);
         var panel = root.AddComponent<SettingsPanel>();

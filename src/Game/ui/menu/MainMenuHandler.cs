@@ -64,7 +64,7 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
     private Vector2 cardSize;
 
     /// <summary>The unlock-by-ad button on the next locked card, or null when none is offered.</summary>
-    public Button? UnlockOffer => offerButton is { IsDestroyed: false } ? offerButton.GetComponentInChildren<Button>() : null;
+    public Button? UnlockOffer => offerButton is { IsDestroyed: false } ? offerButton.GetComponent<Button>() : null;
 
     /// <summary>The loading in progress, or null.</summary>
     public SceneLoadOperation? Loading { get; private set; }
@@ -120,7 +120,7 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
         Engine.Instantiate(UnlockedIndicator, LevelBtns[index].Transform);
         ScaleCard(index, 1.05f);
         offerButton = Engine.Instantiate(LevelUnlockReward, LevelBtns[levelToUnlockIndex].Transform);
-        offerButton.GetComponentInChildren<Button>()!.OnClick.AddListener(OfferLevelUnlock);
+        offerButton.GetComponent<Button>()!.OnClick.AddListener(OfferLevelUnlock);
     }
 
     /// <summary>Each card selects its level when clicked.</summary>
@@ -139,11 +139,11 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
         var card = LevelBtns[index];
         card.Interactable = unlocked;
         card.Transform.GetChild(1).GameObject.SetActive(!unlocked);
-        card.Transform.GetChild(2).GameObject.GetComponentInChildren<Text>()!.Value = header;
+        card.Transform.GetChild(2).GameObject.GetComponent<Text>()!.Value = header;
     }
 
     /// <summary>The caption of card <paramref name="index"/>.</summary>
-    public string CardCaption(int index) => LevelBtns[index].Transform.GetChild(2).GameObject.GetComponentInChildren<Text>()!.Value;
+    public string CardCaption(int index) => LevelBtns[index].Transform.GetChild(2).GameObject.GetComponent<Text>()!.Value;
 
     /// <summary>True when card <paramref name="index"/> shows its lock icon.</summary>
     public bool CardLocked(int index) => LevelBtns[index].Transform.GetChild(1).GameObject.ActiveSelf;

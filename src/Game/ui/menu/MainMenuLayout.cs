@@ -52,9 +52,7 @@ public static class MainMenuLayout
     private static void BuildHome(MainMenuHandler menu, Action openSettings)
     {
         var home = menu.MainPanel.GetComponent<Panel>()!;
-        var shade = AddStretched<Panel>(home, "Shade");
-        shade.Color = new Color(0.03f, 0.06f, 0.12f, 0.55f);
-        shade.RaycastTarget = false;
+        Shade(home, new Color(0.03f, 0.06f, 0.12f, 0.55f), blocksPresses: false);
         var title = Label(home, "Title", "STUNT DRIVE", Anchors.Top, new Vector2(0, 120), new Vector2(900, 110), 96);
         title.Color = Color.ParseHex("#FFB81C");
         Label(home, "Subtitle", "loops · ramps · flips", Anchors.Top, new Vector2(0, 232), new Vector2(900, 40), 28).Font = FontWeight.Regular;
@@ -150,9 +148,7 @@ public static class MainMenuLayout
     private static void BuildSkies(MainMenuHandler menu)
     {
         var skies = menu.SkySelection.GetComponent<Panel>()!;
-        var shade = AddStretched<Panel>(skies, "Shade");
-        shade.Color = new Color(0.03f, 0.06f, 0.12f, 0.6f);
-        shade.RaycastTarget = false;
+        Shade(skies, new Color(0.03f, 0.06f, 0.12f, 0.6f), blocksPresses: false);
         Label(skies, "Title", "SELECT SKY", Anchors.Top, new Vector2(0, 100), new Vector2(800, 70), 60);
         var picker = skies.GameObject.AddComponent<SkyBoxSelection>();
         (string Name, string Color)[] looks = [("DAY", "#4FA3E8"), ("SUNSET", "#F0803C"), ("NIGHT", "#263A6E")];
@@ -173,8 +169,7 @@ public static class MainMenuLayout
     private static void BuildLoading(MainMenuHandler menu)
     {
         var loading = menu.LoadingPanel.GetComponent<Panel>()!;
-        var shade = AddStretched<Panel>(loading, "Shade");
-        shade.Color = new Color(0.03f, 0.05f, 0.1f, 1f);
+        Shade(loading, new Color(0.03f, 0.05f, 0.1f, 1f), blocksPresses: true);
         Label(loading, "Title", "LOADING", Anchors.Center, new Vector2(0, -80), new Vector2(800, 80), 64);
         menu.LoadingFill = Bar(loading, "LoadingBar", Anchors.Center, new Vector2(0, 40), new Vector2(800, 40), Color.ParseHex("#4CD964"));
         Label(loading, "Tip", "Tip: land on all four wheels to keep your speed.", Anchors.Bottom, new Vector2(0, -80), new Vector2(1000, 40), 26).Font = FontWeight.Regular;
@@ -183,8 +178,7 @@ public static class MainMenuLayout
     private static void BuildFreeCoins(MainMenuHandler menu)
     {
         var offer = menu.FreeCoinsPanel.GetComponent<Panel>()!;
-        var shade = AddStretched<Panel>(offer, "Shade");
-        shade.Color = new Color(0f, 0f, 0f, 0.65f);
+        Shade(offer, new Color(0f, 0f, 0f, 0.65f), blocksPresses: true);
         var card = Add<Panel>(offer, "Card", Anchors.Center, Vector2.Zero, new Vector2(620, 360));
         Label(card, "Title", "FREE COINS", Anchors.Top, new Vector2(0, 26), new Vector2(560, 60), 48);
         Icon(card, "Coin", Icons.Coin(), Anchors.Top, new Vector2(-120, 110), new Vector2(80, 80));

@@ -30,6 +30,17 @@ public static class MenuWidgets
         return panel.GameObject;
     }
 
+    /// <summary>A full-screen tint over <paramref name="parent"/>; a blocking one keeps presses from what lies under it.</summary>
+    public static Panel Shade(Component parent, Color color, bool blocksPresses)
+    {
+        var shade = AddStretched<Panel>(parent, "Shade");
+        shade.Color = color;
+        shade.BorderColor = Color.Clear;
+        shade.CornerRadius = 0f;
+        shade.RaycastTarget = blocksPresses;
+        return shade;
+    }
+
     /// <summary>A line of text.</summary>
     public static Text Label(Component parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment = TextAlignment.Center)
     {
