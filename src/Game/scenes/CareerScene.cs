@@ -1,0 +1,94 @@
+using System.Numerics;
+using StuntDrive.Audio;
+using StuntDrive.Cameras;
+using StuntDrive.Career;
+using StuntDrive.Character;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Particles;
+using StuntDrive.Platform.Rendering.Pictures;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Vehicles;
+using StuntDrive.UI;
+
+namespace StuntDrive.Scenes;
+
+/// <summary>
+/// The career level scene: the sun, the character, vehicle and stunt cameras with their controllers,
+/// the HUD, and last the level controller, which builds the selected layout and starts the level.
+/// </summary>
+public static class CareerScene
+{
+    /// <summary>Builds the scene with the game's own layouts, cars and characters.</summary>
+    public static void Build(Scene scene) => Build(scene, CareerContent.Default());
+
+    /// <summary>Builds the scene from <paramref name="content"/> (tests bring their own layouts).</summary>
+    public static void Build(Scene scene, CareerContent content)
+    {
+        var engine = scene.Engine;
+        AudioSetup.EnsureAudioManager(engine);
+        var sun = scene.CreateObject("Sun").AddComponent<Light>();
+        if (engine.TryGetSystem<RenderSystem>() is { } render)
+        {
+            render.Settings.Sun = sun;
+            render.Settings.Fog = true;
+        }
+
+        var characterCamera = scene.CreateObject("Character Camera");
+        AddCamera(characterCamera, listens: true);
+        var tps = characterCamera.AddComponent<CharacterCamera>();
+
+        var vehicleCamera = scene.CreateObject("Vehicle Camera");
+        var carCam = AddCamera(vehicleCamera, listens: true);
+        var orbit = vehicleCamera.AddComponent<CameraMouseDrag>();
+        var boost = vehicleCamera.AddComponent<CameraFXBoost>();
+        vehicleCamera.SetActive(false);
+        if (engine.TryGetSystem<VehicleSystem>() is { } vehicles) vehicles.PlayerCamera = vehicleCamera.Transform;
+
+        var stuntCamera = scene.CreateObject("Stunt Camera");
+        var stuntCam = AddCamera(stuntCamera, listens: false);
+        stuntCam.Depth = 1f;
+        stuntCam.Enabled = false;
+
+        var stunts = scene.CreateObject("Stunt Cameras");
+        var landing = stunts.AddComponent<StuntCameraLanding>();
+        var rampLoop = stunts.AddComponent<StuntCameraRampLoop>();
+        var controller = stunts.AddComponent<StuntsCameraController>();
+        controller.CarCam = carCam;
+        controller.StuntCam = stuntCam;
+        controller.LandingCam = landing;
+        controller.LoopRampCam = rampLoop;
+        landing.StuntCam = stuntCam;
+
+        var effects = scene.CreateObject("Camera Effects");
+        var fx = effects.AddComponent<CameraFXController>();
+        fx.FX_Booster = boost;
+        fx.FX_Wasted = effects.AddComponent<CameraFXWasted>();
+
+        var hud = CareerHud.Build(engine, content.CarPictures(engine));
+
+        var confetti = scene.CreateObject("Confetti");
+        var confettiFx = ParticlePresets.Confetti(confetti.AddComponent<ParticleSystem>());
+        var heros = CareerContent.EndingHeros(engine);
+        heros.SetActive(false);
+
+        var handlerObject = scene.CreateObject("GamePlay Handler");
+        handlerObject.AddComponent(new GamePlayHandler
+        {
+            VehicleCamera = orbit,
+            TPSCamera = tps,
+            EndingHeros = heros,
+            Confetties = confettiFx,
+            Levels = content.Levels,
+            CharacterTemplates = content.Characters,
+            VehiclesData = content.Cars,
+        });
+    }
+
+    private static Camera AddCamera(GameObject holder, bool listens)
+    {
+        var camera = holder.AddComponent<Camera>();
+        camera.FarClip = 600f;
+        camera.IsAudioListener = listens;
+        return camera;
+    }
+}

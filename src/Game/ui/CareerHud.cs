@@ -1,0 +1,284 @@
+using System.Numerics;
+using StuntDrive.Cameras;
+using StuntDrive.Character;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Pictures;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.UI;
+using StuntDrive.Platform.UI.Widgets;
+using StuntDrive.Vehicle;
+using static StuntDrive.Platform.UI.UiBuilder;
+
+namespace StuntDrive.UI;
+
+/// <summary>
+/// Lays out the career HUD on the 1280×720 reference canvas, every control anchored to the screen
+/// edge or centre it belongs to so other window sizes keep the layout, and wires the buttons to the
+/// <see cref="UIManager"/> it returns.
+/// </summary>
+public static class CareerHud
+{
+    private static readonly Color Go = Color.ParseHex("#2FBF4A");
+    private static readonly Color GoPressed = Color.ParseHex("#1F8A33");
+    private static readonly Color Stop = Color.ParseHex("#E0412F");
+    private static readonly Color StopPressed = Color.ParseHex("#A82C1F");
+    private static readonly Color Reward = Color.ParseHex("#FFB81C");
+    private static readonly Color RewardPressed = Color.ParseHex("#C98C0A");
+    private static readonly Color Plain = Color.ParseHex("#3A4660");
+    private static readonly Color PlainPressed = Color.ParseHex("#262F42");
+
+    /// <summary>Builds the HUD into the scene being built; <paramref name="carPictures"/> holds a picture per car number.</summary>
+    public static UIManager Build(Engine engine, Texture?[] carPictures)
+    {
+        var canvas = CreateCanvas(engine, "Career HUD", sortOrder: 10);
+        var ui = canvas.GameObject.AddComponent<UIManager>();
+        ui.VehiclesSprite = carPictures;
+
+        ui.TouchInput = AddStretched<TouchField>(canvas, "Look Area");
+        BuildDashboard(canvas, ui);
+        BuildIndicators(canvas, ui);
+
+        var pause = MakeButton(canvas, "Pause", Anchors.TopLeft, new Vector2(24, 24), new Vector2(140, 64), "PAUSE", Plain, PlainPressed);
+        pause.BoundKey = Key.Escape;
+        pause.BoundGamepadButton = GamepadButton.Start;
+        pause.OnClick.AddListener(() => TogglePause(ui));
+
+        ui.JoystickInput = Add<Joystick>(canvas, "Walk Stick", Anchors.BottomLeft, new Vector2(60, -60), new Vector2(220, 220));
+        ui.JoystickInput.GameObject.SetActive(false);
+        ui.GetInsideCar = MakeButton(canvas, "Get In", Anchors.BottomRight, new Vector2(-60, -70), new Vector2(240, 96), "GET IN", Go, GoPressed);
+        ui.GetInsideCar.BoundKey = Key.E;
+        ui.GetInsideCar.BoundGamepadButton = GamepadButton.X;
+        ui.GetInsideCar.GameObject.SetActive(false);
+
+        BuildSelection(canvas, ui);
+        BuildWasted(canvas, ui);
+        BuildPause(canvas, ui);
+        BuildComplete(canvas, ui);
+        BuildFail(canvas, ui);
+        BuildTrialOffer(canvas, ui);
+
+        var cover = AddStretched<Image>(canvas, "Screen Fade");
+        cover.RaycastTarget = false;
+        cover.GameObject.SetActive(false);
+        ui.ScreenFade = canvas.GameObject.AddComponent<ScreenFadeX>();
+        ui.ScreenFade.fadeImage = cover;
+        return ui;
+    }
+
+    private static void TogglePause(UIManager ui)
+    {
+        if (ui.PausePanel.ActiveSelf) ui.ResumeGame();
+        else if (!ui.LevelCompletePanel.ActiveSelf && !ui.LevelFailPanel.ActiveSelf) ui.PauseGame();
+    }
+
+    private static void BuildDashboard(Canvas canvas, UIManager ui)
+    {
+        var gauges = Add<Panel>(canvas, "Speed Gauge", Anchors.Top, new Vector2(0, 16), new Vector2(200, 96));
+        gauges.CornerRadius = 20;
+        gauges.RaycastTarget = false;
+        var speed = Label(gauges, "KMH", Anchors.Top, new Vector2(0, 4), new Vector2(200, 60), "0", 52);
+        Label(gauges, "Unit", Anchors.Bottom, new Vector2(0, -6), new Vector2(200, 26), "km/h", 20).Font = FontWeight.Regular;
+
+        var controls = CreateRect(canvas.Transform, "Driving Buttons", Anchors.Center, Vector2.Zero, Vector2.Zero);
+        controls.Stretch();
+        var driving = controls.GameObject.AddComponent<DrivingButtons>();
+        driving.Left = Hold(controls, "Steer Left", Anchors.BottomLeft, new Vector2(40, -40), "<", Key.A);
+        driving.Right = Hold(controls, "Steer Right", Anchors.BottomLeft, new Vector2(200, -40), ">", Key.D);
+        driving.Gas = Hold(controls, "Gas", Anchors.BottomRight, new Vector2(-40, -40), "GAS", Key.W, Go, GoPressed, new Vector2(150, 190));
+        driving.Brake = Hold(controls, "Brake", Anchors.BottomRight, new Vector2(-210, -40), "BRAKE", Key.S, Stop, StopPressed);
+        driving.Handbrake = Hold(controls, "Handbrake", Anchors.BottomRight, new Vector2(-210, -190), "DRIFT", Key.Space, Plain, PlainPressed, new Vector2(140, 90));
+        ui.RespawnBtn = MakeButton(controls, "Respawn", Anchors.TopRight, new Vector2(-24, 24), new Vector2(200, 64), "RESPAWN", Plain, PlainPressed);
+        ui.RespawnBtn.BoundKey = Key.R;
+        ui.RespawnBtn.BoundGamepadButton = GamepadButton.Y;
+        ui.RespawnBtn.OnClick.AddListener(ui.RespawnVehicle);
+        ui.SpawnCountTxt = Label(controls, "Respawns Left", Anchors.TopRight, new Vector2(-24, 92), new Vector2(200, 34), "x5", 26);
+        ui.leftBtn = driving.Left;
+        ui.rightBtn = driving.Right;
+
+        var dashboard = canvas.GameObject.AddComponent<SpeedDashboard>();
+        dashboard.gauges = gauges.GameObject;
+        dashboard.controllerButtons = controls.GameObject;
+        dashboard.KMHLabel = speed;
+        dashboard.displayType = DashboardDisplayType.Off;
+        gauges.GameObject.SetActive(false);
+        controls.GameObject.SetActive(false);
+        ui.Dashboard = dashboard;
+    }
+
+    private static void BuildIndicators(Canvas canvas, UIManager ui)
+    {
+        var wrongWay = Add<Panel>(canvas, "Wrong Way", Anchors.Top, new Vector2(0, 128), new Vector2(380, 72));
+        wrongWay.Color = Color.ParseHex("#D7261ED9");
+        wrongWay.RaycastTarget = false;
+        AddStretched<Text>(wrongWay, "Label").Value = "WRONG WAY";
+        wrongWay.GameObject.SetActive(false);
+        ui.WrongWayImg = wrongWay.GameObject;
+
+        var notice = Add<Panel>(canvas, "Checkpoint Notice", Anchors.Top, new Vector2(0, 210), new Vector2(400, 64));
+        notice.Color = Color.ParseHex("#1F8A33CC");
+        notice.RaycastTarget = false;
+        var label = AddStretched<Text>(notice, "Label");
+        label.Value = "CHECKPOINT";
+        var fading = notice.GameObject.AddComponent<FadingNotice>();
+        fading.Background = notice;
+        fading.Label = label;
+        notice.GameObject.SetActive(false);
+        ui.CheckPtImg = notice.GameObject;
+    }
+
+    private static void BuildSelection(Canvas canvas, UIManager ui)
+    {
+        var panel = Add<Panel>(canvas, "Character Selection", Anchors.Bottom, new Vector2(0, -36), new Vector2(760, 150));
+        panel.CornerRadius = 24;
+        Label(panel, "Title", Anchors.Top, new Vector2(0, 10), new Vector2(760, 36), "CHOOSE YOUR DRIVER", 28);
+        ui.SelectPrevPlayer = MakeButton(panel, "Previous", Anchors.BottomLeft, new Vector2(20, -20), new Vector2(120, 76), "<", Plain, PlainPressed);
+        ui.SelectPrevPlayer.BoundKey = Key.Left;
+        ui.SelectNextPlayer = MakeButton(panel, "Next", Anchors.BottomRight, new Vector2(-20, -20), new Vector2(120, 76), ">", Plain, PlainPressed);
+        ui.SelectNextPlayer.BoundKey = Key.Right;
+        ui.SelectPlayerBtn = MakeButton(panel, "Select", Anchors.Bottom, new Vector2(0, -20), new Vector2(300, 76), "SELECT", Go, GoPressed);
+        ui.SelectPlayerBtn.BoundKey = Key.Enter;
+        ui.SelectPlayerBtn.BoundGamepadButton = GamepadButton.A;
+        ui.TryPlayerOnAdBtn = MakeButton(panel, "Try For Ad", Anchors.Bottom, new Vector2(0, -20), new Vector2(300, 76), "TRY  (WATCH AD)", Reward, RewardPressed);
+        ui.TryPlayerOnAdBtn.Icon = Icons.Play(64);
+        ui.SelectionPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void BuildWasted(Canvas canvas, UIManager ui)
+    {
+        var overlay = AddStretched<Image>(canvas, "Wasted");
+        overlay.Color = Color.ParseHex("#5A0A0A8C");
+        overlay.RaycastTarget = false;
+        var banner = Add<Panel>(overlay, "Banner", Anchors.Center, Vector2.Zero, new Vector2(1400, 150));
+        banner.Color = Color.ParseHex("#000000B3");
+        banner.CornerRadius = 0;
+        banner.RaycastTarget = false;
+        var title = AddStretched<Text>(banner, "Label");
+        title.Value = "WASTED";
+        title.FontSize = 96;
+        title.Color = Color.ParseHex("#E0412F");
+        ui.WastedPanel = overlay.GameObject;
+        overlay.GameObject.SetActive(false);
+    }
+
+    private static void BuildPause(Canvas canvas, UIManager ui)
+    {
+        var card = Dialog(canvas, "Pause Panel", "PAUSED", new Vector2(520, 440), out var root);
+        var resume = MakeButton(card, "Resume", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), "RESUME", Go, GoPressed);
+        resume.OnClick.AddListener(ui.ResumeGame);
+        MakeButton(card, "Retry", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), "RETRY", Plain, PlainPressed).OnClick.AddListener(ui.RetryLevel);
+        var skip = MakeButton(card, "Skip Level", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), "SKIP LEVEL  (AD)", Reward, RewardPressed);
+        skip.Icon = Icons.Play(64);
+        skip.OnClick.AddListener(ui.SkipLevel);
+        MakeButton(card, "Menu", Anchors.Top, new Vector2(0, 340), new Vector2(380, 68), "MENU", Plain, PlainPressed).OnClick.AddListener(ui.LoadMainMenu);
+        ui.PausePanel = root;
+    }
+
+    private static void BuildComplete(Canvas canvas, UIManager ui)
+    {
+        var card = Dialog(canvas, "Level Complete Panel", "LEVEL COMPLETE", new Vector2(640, 560), out var root);
+        Label(card, "Level Caption", Anchors.Top, new Vector2(-70, 92), new Vector2(160, 60), "LEVEL", 34);
+        ui.LevelIDTxt = Label(card, "Level Number", Anchors.Top, new Vector2(80, 84), new Vector2(160, 76), "01", 64);
+        ui.LevelIDTxt.Color = Reward;
+        var coinIcon = Add<Image>(card, "Coin", Anchors.Top, new Vector2(-90, 176), new Vector2(56, 56));
+        coinIcon.Picture = Icons.Coin(64);
+        coinIcon.RaycastTarget = false;
+        ui.CoinsTxt = Label(card, "Coins", Anchors.Top, new Vector2(40, 172), new Vector2(200, 64), "0", 48);
+        ui.CoinsTxt.Alignment = TextAlignment.Left;
+        ui.Get2xBtn = MakeButton(card, "Double Coins", Anchors.Top, new Vector2(0, 256), new Vector2(420, 68), "2X COINS  (AD)", Reward, RewardPressed);
+        ui.Get2xBtn.Icon = Icons.Play(64);
+        ui.Get2xBtn.OnClick.AddListener(ui.DoubleCoinsReward);
+        var next = MakeButton(card, "Next Level", Anchors.Top, new Vector2(-105, 340), new Vector2(250, 68), "NEXT LEVEL", Go, GoPressed);
+        next.BoundKey = Key.Enter;
+        next.OnClick.AddListener(ui.LoadNextLevel);
+        ui.PlayNextCarBtn = MakeButton(card, "Next Car", Anchors.Top, new Vector2(155, 340), new Vector2(250, 68), "NEXT CAR", Go, GoPressed);
+        ui.PlayNextCarBtn.OnClick.AddListener(ui.PlayWithNextCar);
+        MakeButton(card, "Retry", Anchors.Top, new Vector2(-105, 430), new Vector2(250, 68), "RETRY", Plain, PlainPressed).OnClick.AddListener(ui.RetryLevel);
+        MakeButton(card, "Menu", Anchors.Top, new Vector2(155, 430), new Vector2(250, 68), "MENU", Plain, PlainPressed).OnClick.AddListener(ui.LoadMainMenu);
+        ui.LevelCompletePanel = root;
+    }
+
+    private static void BuildFail(Canvas canvas, UIManager ui)
+    {
+        var card = Dialog(canvas, "Level Fail Panel", "LEVEL FAILED", new Vector2(520, 380), out var root);
+        var retry = MakeButton(card, "Retry", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), "RETRY", Go, GoPressed);
+        retry.BoundKey = Key.Enter;
+        retry.OnClick.AddListener(ui.RetryOnFailed);
+        var skip = MakeButton(card, "Skip Level", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), "SKIP LEVEL  (AD)", Reward, RewardPressed);
+        skip.Icon = Icons.Play(64);
+        skip.OnClick.AddListener(ui.SkipLevel);
+        MakeButton(card, "Menu", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), "MENU", Plain, PlainPressed).OnClick.AddListener(ui.LoadMainMenu);
+        ui.LevelFailPanel = root;
+    }
+
+    private static void BuildTrialOffer(Canvas canvas, UIManager ui)
+    {
+        var card = Dialog(canvas, "Try Vehicle Popup", "TRY A NEW CAR", new Vector2(720, 470), out var root);
+        Label(card, "Hint", Anchors.Top, new Vector2(0, 84), new Vector2(680, 30), "Watch an ad and drive it in this level", 22).Font = FontWeight.Regular;
+        ui.FirstVehicleBtn = Offer(card, "First Car", new Vector2(-170, 124));
+        ui.SecondVehicleBtn = Offer(card, "Second Car", new Vector2(170, 124));
+        ui.CloseTryPanel = MakeButton(card, "No Thanks", Anchors.Bottom, new Vector2(0, -24), new Vector2(300, 60), "NO THANKS", Plain, PlainPressed);
+        ui.CloseTryPanel.BoundKey = Key.Escape;
+        ui.CloseTryPanel.OnClick.AddListener(ui.CloseTryVehiclePanel);
+        ui.TryVehiclePopup = root;
+    }
+
+    // An offer button: its first child is a card holding the car's name (first) and picture (second).
+    private static Button Offer(Widget card, string name, Vector2 position)
+    {
+        var button = MakeButton(card, name, Anchors.Top, position, new Vector2(300, 250), null, Plain, PlainPressed);
+        var inner = CreateRect(button.Transform, "Card", Anchors.Center, Vector2.Zero, Vector2.Zero);
+        inner.Stretch();
+        Label(inner, "Name", Anchors.Bottom, new Vector2(0, -12), new Vector2(280, 36), "", 26);
+        var picture = Add<Image>(inner, "Picture", Anchors.Top, new Vector2(0, 10), new Vector2(190, 190));
+        picture.RaycastTarget = false;
+        return button;
+    }
+
+    private static Panel Dialog(Canvas canvas, string name, string title, Vector2 size, out GameObject root)
+    {
+        var dim = AddStretched<Panel>(canvas, name);
+        dim.Color = Color.ParseHex("#00000099");
+        dim.CornerRadius = 0;
+        var card = Add<Panel>(dim, "Card", Anchors.Center, Vector2.Zero, size);
+        card.CornerRadius = 28;
+        card.BorderColor = Color.ParseHex("#FFFFFF40");
+        var heading = Label(card, "Title", Anchors.Top, new Vector2(0, 22), new Vector2(size.X, 60), title, 48);
+        heading.Color = Color.White;
+        root = dim.GameObject;
+        root.SetActive(false);
+        return card;
+    }
+
+    private static Button MakeButton(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? label, Color normal, Color pressed)
+    {
+        var button = Add<Button>(parent, name, anchor, position, size);
+        button.Label = label;
+        button.FontSize = 28;
+        button.NormalColor = normal;
+        button.PressedColor = pressed;
+        return button;
+    }
+
+    private static HoldButton Hold(Component parent, string name, Vector2 anchor, Vector2 position, string label, Key key,
+        Color? normal = null, Color? pressed = null, Vector2? size = null)
+    {
+        var button = Add<HoldButton>(parent, name, anchor, position, size ?? new Vector2(140, 140));
+        button.Label = label;
+        button.FontSize = label.Length > 1 ? 28 : 48;
+        button.CornerRadius = 28;
+        button.NormalColor = normal ?? Color.ParseHex("#121A2AB3");
+        button.PressedColor = pressed ?? Color.ParseHex("#2D8CFF");
+        button.BoundKey = key;
+        return button;
+    }
+
+    private static Text Label(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize)
+    {
+        var text = Add<Text>(parent, name, anchor, position, size);
+        text.Value = value;
+        text.FontSize = fontSize;
+        return text;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using StuntDrive.Cameras;
+using StuntDrive.Career;
+using StuntDrive.Core;
+using StuntDrive.Monetization;
+using StuntDrive.Platform.Device;
+using StuntDrive.Platform.Audio;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Navigation;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Services;
+using StuntDrive.Platform.UI;
+using StuntDrive.Platform.UI.Theme;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Storage;
+using StuntDrive.Platform.Vehicles;
+using StuntDrive.Scenes;
+using StuntDrive.Audio;
+using StuntDrive.UI;
+using StuntDrive.Vehicle;
+
+namespace StuntDrive.Game.Tests.Career;
+
+/// <summary>
+/// The game's systems headless at 50 frames per second, its progress in memory, with the career scene
+/// built on the fixture level. The ad facade is there but its networks never start, so a rewarded
+/// ad is granted only when a test says so (<see cref="GrantReward"/>).
+/// </summary>
+internal sealed class CareerWorld : IDisposable
+{
+    public const string SceneName = "Career Under Test";
+
+
+    public CareerWorld(Action<Engine>? beforeLoad = null)
+    {
+        Engine = new Engine(Input) { CatchCallbackExceptions = false };
+        Engine.AddSystem(new PrefsSystem(Prefs));
+        CoreSystems.AddTo(Engine, Prefs);
+        Engine.AddSystem(new DeviceInfo { NetworkAvailable = () => true });
+        Engine.AddSystem(new ThreadDispatcher());
+        Engine.AddSystem(new AnalyticsManager(new AnalyticsWriter()));
+        Engine.AddSystem(new HouseAdService(new HouseAdConfig()));
+        Engine.AddSystem(new PhysicsSystem());
+        Engine.AddSystem(new VehicleSystem());
+        Engine.AddSystem(new RenderSystem(new NullGraphicsDevice()));
+        Engine.AddSystem(new UiSystem(UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"))));
+        Engine.AddSystem(new NavWorld());
+        Engine.AddSystem(new AudioSystem());
+        Host = new HeadlessHost(Engine, 0.02f);
+        Ads = MonetizationSetup.CreateAdsManager(Engine);
+        var content = CareerContent.Default() with { Levels = [.. Enumerable.Repeat(FixtureLevel.Template, 10)] };
+        Engine.Scenes.Register(SceneName, scene => CareerScene.Build(scene, content));
+        beforeLoad?.Invoke(Engine);
+        Engine.Scenes.Load(SceneName);
+        Frame(2);
+    }
+
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public ScriptedInput Input { get; } = new();
+    public MemoryPrefsStore Prefs { get; } = new();
+    public AdsManager Ads { get; }
+
+    public GamePlayHandler Handler => GamePlayHandler.Instance(Engine);
+    public UIManager Hud => UIManager.Instance(Engine);
+    public StuntsCameraController Cameras => StuntsCameraController.Instance(Engine);
+    public GameData Data => GameData.Instance(Engine);
+    public VehicleController Car => Handler.CurrentVehicle ?? throw new InvalidOperationException("No car is driven yet.");
+
+    /// <summary>The analytics events of type GameData reported so far, as their nested paths.</summary>
+    public IEnumerable<string> Events => Engine.GetSystem<AnalyticsManager>().Writer.Events.Where(e => e.Name == "GameData").Select(e => e.Parameters);
+
+    public void Frame(int count = 1) => Host.Frames(count);
+
+    public void Seconds(double seconds) => Frame((int)Math.Round(seconds / 0.02));
+
+    /// <summary>Grants the rewarded ad asked for last, as the facade does when the player watched it.</summary>
+    public void GrantReward()
+    {
+        Ads.InvokeReward();
+        Frame();
+    }
+
+    /// <summary>Takes the first character, stands it by the nearest car and gets in; returns once the car is handed over.</summary>
+    public VehicleController DriveFirstCar()
+    {
+        Hud.SelectPlayerBtn.Click();
+        Frame();
+        var character = Handler.CurrentCharacter!;
+        int nearest = Handler.GetNearestVehicleIndex(character.Transform);
+        var seat = Handler.SelectedVehicles[nearest].GetComponent<CarRefers>()!.SittingPt;
+        character.Transform.Position = seat.Position + new Vector3(0f, 0f, 0.3f);
+        Engine.GetSystem<PhysicsSystem>().SyncTransforms();
+        Hud.GetInsideCar.Click();
+        Seconds(1.5);
+        return Car;
+    }
+
+    /// <summary>
+    /// Puts the driven car at <paramref name="position"/> moving at <paramref name="velocity"/> as a plain body (its own
+    /// simulation and gravity off, as in a scripted flight) so that nothing but the volumes changes its speed.
+    /// </summary>
+    public void Launch(Vector3 position, Vector3 velocity)
+    {
+        var car = Car;
+        car.SetPhysicsUpdates(false);
+        car.Rigidbody.IsKinematic = false;
+        car.Rigidbody.UseGravity = false;
+        car.Rigidbody.Drag = 0f;
+        car.Transform.SetPositionAndRotation(position, Quaternion.Identity);
+        Engine.GetSystem<PhysicsSystem>().SyncTransforms();
+        car.Rigidbody.Velocity = velocity;
+        car.Rigidbody.AngularVelocity = Vector3.Zero;
+    }
+
+    public void Dispose()
+    {
+        Engine.Time.TimeScale = 1f;
+        Engine.Shutdown();
+    }
+}
