@@ -7,7 +7,7 @@ namespace StuntDrive.Cameras;
 
 /// <summary>
 /// The third-person camera of the on-foot character. While it follows a character it glides to a point
-/// behind and above it, looking at its shoulders, and the drag on the HUD's touch area orbits it round
+/// above it and a few metres off, looking at its shoulders, and the drag on the HUD's touch area orbits it round
 /// the character. While it follows nobody it stays where it is put (the career controller moves it
 /// between the characters' viewpoints).
 /// </summary>
@@ -45,12 +45,17 @@ public sealed class CharacterCamera : Behaviour
     /// <summary>Orbit yaw about world up, degrees in [−180, 180].</summary>
     public float Yaw { get; private set; }
 
-    /// <summary>Follows <paramref name="target"/>, starting from behind it.</summary>
+    /// <summary>
+    /// Follows <paramref name="target"/> from the side the camera looks at it from now, so the glide
+    /// closes in on the character instead of swinging through it.
+    /// </summary>
     public void SetFollowTarget(Transform target)
     {
         FollowTarget = target;
-        var forward = target.Forward;
-        Yaw = MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg;
+        var toTarget = target.Position - Transform.Position;
+        toTarget.Y = 0f;
+        if (toTarget.LengthSquared() < 1e-6f) toTarget = target.Forward;
+        Yaw = MathF.Atan2(toTarget.X, toTarget.Z) * MathX.Rad2Deg;
         Pitch = startPitch;
         glideVelocity = Vector3.Zero;
     }

@@ -136,7 +136,7 @@ public sealed class TPSCharacter : Behaviour
         hFloat = Animator.StringToHash("H");
         vFloat = Animator.StringToHash("V");
         groundedBool = Animator.StringToHash("Grounded");
-        colExtents = HalfExtents(GetComponentInChildren<Collider>()!);
+        colExtents = GetComponentInChildren<Collider>()!.Bounds.Size * 0.5f;
         Anim.SetInteger(CharacterRig.DanceParameter, AnimationNo);
     }
 
@@ -182,20 +182,5 @@ public sealed class TPSCharacter : Behaviour
         }
         var pace = rig.Velocity;
         rBody.Velocity = new Vector3(pace.X, rBody.Velocity.Y, pace.Z);
-    }
-
-    // The collider's size before it joins the physics world (its world bounds are empty until then).
-    private static Vector3 HalfExtents(Collider collider)
-    {
-        var size = collider.Bounds.Size;
-        if (size != Vector3.Zero) return size * 0.5f;
-        var scale = collider.Transform.LossyScale;
-        return collider switch
-        {
-            CapsuleCollider capsule => new Vector3(capsule.Radius, MathF.Max(capsule.Height * 0.5f, capsule.Radius), capsule.Radius) * scale,
-            SphereCollider sphere => new Vector3(sphere.Radius) * scale,
-            BoxCollider box => box.Size * 0.5f * scale,
-            _ => Vector3.Zero,
-        };
     }
 }

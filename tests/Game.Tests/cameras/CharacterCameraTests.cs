@@ -26,22 +26,28 @@ public class CharacterCameraTests
     }
 
     [Fact]
-    public void A_followed_character_is_glided_to_and_framed_from_behind()
+    public void A_followed_character_is_glided_to_and_framed_from_the_side_the_camera_saw_it_from()
     {
         var character = world.Spawn(new Vector3(6f, 0f, 8f));
         character.Transform.Rotation = Rotations.FromEuler(0f, 90f, 0f);
-        world.Camera.SetFollowTarget(character.Transform);
         var start = world.Camera.Transform.Position;
+        var side = Vector3.Normalize(new Vector3(6f - start.X, 0f, 8f - start.Z));
+        world.Camera.SetFollowTarget(character.Transform);
 
         world.Frame();
         var goal = world.Camera.Goal().Position;
         float moved = Vector3.Distance(start, world.Camera.Transform.Position);
         Assert.InRange(moved, 0.01f, Vector3.Distance(start, goal) * 0.5f);
 
-        world.Frame(100);
+        for (int i = 0; i < 100; i++)
+        {
+            world.Frame();
+            var (_, lookAt) = world.Camera.Goal();
+            Assert.True(Vector3.Distance(lookAt, world.Camera.Transform.Position) > world.Camera.distance - 0.01f, "the glide came closer than the framing");
+        }
         Assert.Equal(0f, Vector3.Distance(goal, world.Camera.Transform.Position), 2);
         var look = world.Camera.Transform.Forward;
-        Assert.True(Vectors.Angle(new Vector3(look.X, 0f, look.Z), Vector3.UnitX) < 1f);
+        Assert.True(Vectors.Angle(new Vector3(look.X, 0f, look.Z), side) < 1f);
         Assert.True(look.Y < 0f, "the camera should look down at the character");
     }
 
