@@ -30,9 +30,10 @@ internal sealed class FrontDoorWorld : IDisposable
 
     private readonly bool ownsFolder;
 
-    public FrontDoorWorld(string? dataFolder = null, string scene = SplashScene.Name, int memoryMB = 8192, bool online = true, string[]? args = null)
+    /// <summary>A run on <paramref name="dataFolder"/>; the world deletes the folder at the end when <paramref name="ownsFolder"/> (a new one always).</summary>
+    public FrontDoorWorld(string? dataFolder = null, string scene = SplashScene.Name, int memoryMB = 8192, bool online = true, string[]? args = null, bool? ownsFolder = null)
     {
-        ownsFolder = dataFolder == null;
+        this.ownsFolder = ownsFolder ?? dataFolder == null;
         DataFolder = dataFolder ?? NewFolder();
         Online = online;
         Prefs = new FilePrefsStore(Path.Combine(DataFolder, "prefs.json"));
@@ -72,6 +73,23 @@ internal sealed class FrontDoorWorld : IDisposable
 
     /// <summary>A new empty data folder, for runs that share it (the caller deletes it).</summary>
     public static string NewFolder() => Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "stuntdrive-frontdoor-" + Guid.NewGuid())).FullName;
+
+    /// <summary>
+    /// A data folder as a returning player leaves it: the policy accepted, consent not required, and
+    /// <paramref name="prefs"/> stored; with <paramref name="remoteConfig"/> as remote-config.json.
+    /// </summary>
+    public static string ReturningFolder(string? remoteConfig = null, IReadOnlyDictionary<string, string>? prefs = null)
+    {
+        var folder = NewFolder();
+        File.WriteAllText(Path.Combine(folder, ConsentRecord.FileName), "{\"Status\":\"NotRequired\"}");
+        if (remoteConfig != null) File.WriteAllText(Path.Combine(folder, RemoteConfig.FileName), remoteConfig);
+        var store = new FilePrefsStore(Path.Combine(folder, "prefs.json"));
+        store.SetInt(AdConstants.PrivacyPolicyKey, 1);
+        store.SetInt(AdConstants.FirstTimeHackKey, 1);
+        foreach (var (key, value) in prefs ?? new Dictionary<string, string>()) store.SetString(key, value);
+        store.Save();
+        return folder;
+    }
 
     public string DataFolder { get; }
     public bool Online { get; set; }

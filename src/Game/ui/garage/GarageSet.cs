@@ -55,6 +55,8 @@ public static class GarageSet
         cameraObject.Transform.LookAt(new Vector3(1.4f, 0.6f, 0.4f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsAudioListener = true;
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = new Color(0.05f, 0.08f, 0.16f);
         cameraObject.AddComponent(new PerformanceAdapter { Type = PerformanceType.FarView });
         return (set, turntable.Transform);
     }

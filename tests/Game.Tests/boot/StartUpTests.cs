@@ -1,0 +1,108 @@
+using System.Text.Json;
+using StuntDrive.Monetization;
+using StuntDrive.Platform.Storage;
+using StuntDrive.Scenes;
+
+namespace StuntDrive.Game.Tests.Boot;
+
+public class StartUpTests
+{
+    private const string StoredSettings = "{\"ShowInternetPopup\":true,\"ShowMediationOn2GB\":false,\"OptimizeOnLowMemory\":true,\"NextInterstitialDelay\":25}";
+
+    private static FrontDoorWorld Returning(string? remote = null, bool online = true, Dictionary<string, string>? prefs = null) =>
+        new(FrontDoorWorld.ReturningFolder(remote, prefs ?? new() { [AdsRemoteSettings.PrefsKey] = StoredSettings }), online: online, ownsFolder: true);
+
+    private static string Remote(string key, string value) => $"{{\"{key}\":{JsonSerializer.Serialize(value)}}}";
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("")]
+    [InlineData("{ ")]
+    [InlineData("{\"NextInterstitialDelay\":")]
+    [InlineData("[1, 2]")]
+    public void A_short_or_broken_remote_value_leaves_the_stored_ad_settings(string value)
+    {
+        using var world = Returning(Remote("AdsSettings", value));
+        world.Seconds(5);
+        Assert.Equal(StoredSettings, world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
+        Assert.Equal(25, world.Manager.Settings.NextInterstitialDelay);
+    }
+
+    [Fact]
+    public void A_usable_remote_value_is_stored_and_takes_effect_at_once()
+    {
+        const string value = "{\"NextInterstitialDelay\":3,\"ShowInternetPopup\":false}";
+        using var world = Returning(Remote("AdsSettings", value));
+        world.Seconds(5);
+        Assert.Equal(value, world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
+        Assert.Equal(3, world.Manager.Settings.NextInterstitialDelay);
+        Assert.False(world.Manager.Settings.ShowInternetPopup);
+    }
+
+    [Fact]
+    public void Malformed_stored_ad_settings_are_replaced_by_the_defaults()
+    {
+        using var world = Returning(prefs: new() { [AdsRemoteSettings.PrefsKey] = "{\"NextInterstitialDelay\":\"soon\"" });
+        Assert.Equal(10, world.Manager.Settings.NextInterstitialDelay);
+        Assert.Equal(JsonRecords.Serialize(new AdsRemoteSettings()), world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
+    }
+
+    [Fact]
+    public void Remote_ad_units_replace_the_first_unit_of_each_list_and_are_kept_for_the_next_launch()
+    {
+        var units = new AdmobAdUnits { BannerID = "b-9", MrecID = "m-9", InterstitialID = "i-9", RewardedID = "r-9", AppOpenID = "a-9" };
+        using var world = Returning(Remote(FetchAdmobAdUnits.AdUnitsKey, JsonRecords.Serialize(units)));
+        world.Seconds(5);
+        Assert.Equal(["b-9", "house-admob-banner-2"], world.Manager.BannerIDs);
+        Assert.Equal(["i-9", "house-admob-interstitial-2"], world.Manager.InterstitialIDs);
+        Assert.Equal("a-9", world.Manager.AppOpenIDs[0]);
+        Assert.Equal(JsonRecords.Serialize(units), world.Prefs.GetString(FetchAdmobAdUnits.AdUnitsKey));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{}")]
+    [InlineData("ab")]
+    public void Without_a_usable_remote_value_the_built_in_ad_units_are_stored_and_used(string? value)
+    {
+        using var world = Returning(value == null ? null : Remote(FetchAdmobAdUnits.AdUnitsKey, value));
+        world.Seconds(5);
+        var builtIn = world.Manager.GetComponent<FetchAdmobAdUnits>()!.BuiltIn;
+        Assert.Equal(JsonRecords.Serialize(builtIn), world.Prefs.GetString(FetchAdmobAdUnits.AdUnitsKey));
+        Assert.Equal(builtIn.BannerID, world.Manager.BannerIDs[0]);
+    }
+
+    [Fact]
+    public void Offline_the_start_up_starts_nothing_and_the_menu_still_loads_behind_the_no_internet_popup()
+    {
+        const string value = "{\"NextInterstitialDelay\":3}";
+        using var world = Returning(Remote("AdsSettings", value), online: false);
+        world.Seconds(7.5);
+        Assert.Equal(MainMenuScene.Name, world.SceneName);
+        var popup = world.Find<NoInternetPopup>();
+        Assert.True(popup.IsShown);
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+        world.Seconds(20);
+        Assert.False(world.Manager.Admob!.IsInitialized);
+        Assert.Equal(StoredSettings, world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
+
+        world.Press(popup.RetryButton);
+        Assert.Equal(NoInternetPopup.NoConnectionToast, Assert.Single(world.Toasts));
+        Assert.False(popup.IsShown);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+
+        world.Online = true;
+        world.Seconds(8);
+        Assert.True(world.Manager.Admob.IsInitialized);
+        Assert.Equal(value, world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
+    }
+
+    [Fact]
+    public void An_8_GB_machine_starts_mediation_and_reports_its_memory_class()
+    {
+        using var world = Returning();
+        world.Seconds(6);
+        Assert.Contains(world.Analytics.Events, e => e.Name == "Extras" && e.Parameters == "{\"Ram\":\"8GB\"}");
+        Assert.True(world.Manager.Applovin!.IsInitialized);
+    }
+}
