@@ -31,7 +31,9 @@ internal static class CourseTrack
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Materials.AddRange(materials.RoadMaterials);
-            materials.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
+            // Plain road keeps the grey asphalt bands of the shared material, so the coloured stunt pieces stand out.
+            if (IsStunt(piece.Piece) || IsPlatform(piece.Piece))
+                materials.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
             go.AddComponent<MeshCollider>().Mesh = mesh;
         }
     }
@@ -39,7 +41,7 @@ internal static class CourseTrack
     // Landing surfaces and loops stay open at the edges, so a car coming down a little off line is not caught by a rail.
     private static bool HasRails(TrackPiece piece) => piece is not (LoopPiece or LandingPlatformPiece or LandingZonePiece);
 
-    private static bool IsStunt(TrackPiece piece) => piece is RampPiece or TrajectoryJumpPiece or LoopPiece or BoosterPiece;
+    private static bool IsStunt(TrackPiece piece) => piece is RampPiece or TrajectoryJumpPiece or LoopPiece or BoosterPiece or SlowDownPiece;
 
     private static bool IsPlatform(TrackPiece piece) => piece is LandingPlatformPiece or LandingZonePiece;
 }

@@ -35,9 +35,10 @@ public sealed class LevelTemplateTests
             var renderer = piece.GetComponent<MeshRenderer>()!;
             Assert.True(renderer.Mesh!.TriangleCount > 0, piece.Name);
             Assert.NotNull(piece.GetComponent<MeshCollider>()!.Mesh);
-            // One shared material; the piece's palette pair comes through its own overrides.
+            // One shared material; a stunt piece's palette pair comes through its own overrides.
             Assert.Same(roadMaterial, renderer.Materials[0]);
-            Assert.Equal(palette.GetRampColor(layout.Piece.Color).ColorA, renderer.PropertyBlock.GetColor("_ColorA"));
+            if (layout.Piece is RampPiece or TrajectoryJumpPiece or LoopPiece or LandingPlatformPiece)
+                Assert.Equal(palette.GetRampColor(layout.Piece.Color).ColorA, renderer.PropertyBlock.GetColor("_ColorA"));
         }
         // Wherever the road faces up, a ray cast down from just above its centre line lands on it.
         foreach (var sample in withRoad.SelectMany(p => p.Road.Select(s => (p, s))))
