@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Cameras;
+using StuntDrive.Career;
 using StuntDrive.Platform.Animation;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
@@ -141,7 +142,9 @@ public sealed class TPSCharacter : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Start() => playerCamera = Engine.FindFirst<CharacterCamera>(includeInactive: true)?.Transform;
+    protected override void Start() =>
+        // The career controller's camera; a scene without the controller (a showcase) has its own.
+        playerCamera = (GamePlayHandler.TryGetInstance(Engine)?.TPSCamera ?? Engine.FindFirst<CharacterCamera>(includeInactive: true))?.Transform;
 
     /// <inheritdoc />
     protected override void OnDisable() => lastDirection = Vector3.Zero;
