@@ -36,7 +36,7 @@ public static class CarShowcaseScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.FarClip = 400f;
-        cameraObject.Transform.Position = new Vector3(0f, 6.5f, 19f);
+        cameraObject.Transform.Position = new Vector3(0f, 5.2f, 16.5f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.4f, -2f));
 
         var ground = scene.CreateObject("Ground");

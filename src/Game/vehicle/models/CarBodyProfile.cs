@@ -8,7 +8,9 @@ namespace StuntDrive.Vehicle.Models;
 /// </summary>
 internal sealed class CarBodyProfile
 {
-    private const float ArchClearance = 0.07f;
+    private const float ArchClearance = 0.06f;
+    private const float FenderRise = 0.06f;
+    private const float FenderReach = 0.9f;
     private readonly CarShape shape;
     private readonly (float Z, float Height)[] topKeys;
 
@@ -22,7 +24,7 @@ internal sealed class CarBodyProfile
             (shape.RearWindowFoot, shape.TailHeight - 0.02f),
             (shape.WindscreenFoot, shape.HoodHeight),
             (shape.Nose - 0.28f, shape.NoseHeight + 0.04f),
-            (shape.Nose, shape.NoseHeight - 0.1f),
+            (shape.Nose, shape.NoseHeight - 0.15f),
         ];
     }
 
@@ -47,20 +49,42 @@ internal sealed class CarBodyProfile
     public float Bottom(float z)
     {
         float front = Ease((z - (shape.Nose - 0.8f)) / 0.8f), rear = Ease((shape.Tail + 0.6f - z) / 0.6f);
-        float bottom = shape.SillHeight + 0.14f * front + 0.1f * rear;
+        float bottom = shape.SillHeight + 0.2f * front + 0.12f * rear;
         foreach (float axle in new[] { shape.WheelBase * 0.5f, -shape.WheelBase * 0.5f })
         {
             float d = MathF.Abs(z - axle);
             if (d < ArchRadius) bottom = MathF.Max(bottom, shape.WheelRadius + MathF.Sqrt(ArchRadius * ArchRadius - d * d));
         }
-        return MathF.Min(bottom, Top(z) - 0.08f);
+        return MathF.Min(bottom, Top(z) - 0.12f);
+    }
+
+    /// <summary>How much the flanks of the top rise over the wheels at <paramref name="z"/>: the fenders.</summary>
+    public float Fender(float z)
+    {
+        float rise = 0f;
+        foreach (float axle in new[] { shape.WheelBase * 0.5f, -shape.WheelBase * 0.5f })
+        {
+            float d = MathF.Abs(z - axle) / FenderReach;
+            if (d < 1f) rise = MathF.Max(rise, FenderRise * (1f - d * d) * (1f - d * d));
+        }
+        return rise;
+    }
+
+    /// <summary>A point of the body's cross-section at <paramref name="z"/>, <paramref name="angle"/> radians round from the right flank.</summary>
+    public System.Numerics.Vector2 Section(float z, float angle)
+    {
+        float top = Top(z), bottom = Bottom(z), a = HalfWidth(z), b = (top - bottom) * 0.5f;
+        var p = MeshKit.Superellipse(angle, a, b, shape.Squareness);
+        float y = (top + bottom) * 0.5f + p.Y;
+        if (p.Y > 0f) y += Fender(z) * (p.X / a) * (p.X / a) * (p.Y / b);
+        return new System.Numerics.Vector2(p.X, y);
     }
 
     /// <summary>Half the width of the body at <paramref name="z"/>: full along the flanks, drawn in at nose and tail.</summary>
     public float HalfWidth(float z)
     {
         float front = Ease((z - (shape.Nose - 0.9f)) / 0.9f), rear = Ease((shape.Tail + 0.5f - z) / 0.5f);
-        return shape.Width * 0.5f * (1f - 0.14f * front) * (1f - 0.07f * rear);
+        return shape.Width * 0.5f * (1f - 0.2f * front) * (1f - 0.08f * rear);
     }
 
     /// <summary>How far out the body's surface reaches at height <paramref name="y"/> over the point <paramref name="z"/> (0 above or below it).</summary>
@@ -77,7 +101,8 @@ internal sealed class CarBodyProfile
     {
         float top = Top(z), bottom = Bottom(z), b = (top - bottom) * 0.5f;
         float rel = Math.Min(MathF.Abs(x) / HalfWidth(z), 1f);
-        return (top + bottom) * 0.5f + b * MathF.Pow(1f - MathF.Pow(rel, shape.Squareness), 1f / shape.Squareness);
+        float up = MathF.Pow(1f - MathF.Pow(rel, shape.Squareness), 1f / shape.Squareness);
+        return (top + bottom) * 0.5f + b * up + Fender(z) * rel * rel * up;
     }
 
     private static float Ease(float t)

@@ -66,13 +66,12 @@ public sealed class CarMeshes
         for (int i = 0; i <= stations; i++)
         {
             float z = shape.Tail + shape.Length * i / stations;
-            float top = profile.Top(z), bottom = profile.Bottom(z);
-            var centre = new Vector3(0f, (top + bottom) * 0.5f, z);
+            var centre = new Vector3(0f, (profile.Top(z) + profile.Bottom(z)) * 0.5f, z);
             var ring = new Vector3[BodySides];
             for (int k = 0; k < BodySides; k++)
             {
-                var p = MeshKit.Superellipse(MathF.Tau * k / BodySides, profile.HalfWidth(z), (top - bottom) * 0.5f, shape.Squareness);
-                ring[k] = centre + new Vector3(p.X, p.Y, 0f);
+                var p = profile.Section(z, MathF.Tau * k / BodySides);
+                ring[k] = new Vector3(p.X, p.Y, z);
             }
             rings.Add(ring);
             centres.Add(centre);
@@ -82,8 +81,8 @@ public sealed class CarMeshes
         MeshKit.Cap(Body, rings[^1], centres[^1], Vector3.UnitZ, Paint);
     }
 
-    // The cabin is lofted through four rings: flat on the body at the foot of the windscreen, arched
-    // at the front and back of the roof, flat again at the foot of the rear window. Its faces are
+    // The cabin is lofted through four rings: low on the body at the foot of the windscreen, arched
+    // and drawn in at the front and back of the roof, low again at the foot of the rear window. Its faces are
     // shared out between the paint (roof and pillars) and the windows.
     private void BuildCabin()
     {
@@ -93,13 +92,14 @@ public sealed class CarMeshes
         for (int r = 0; r < places.Length; r++)
         {
             float z = places[r];
-            float halfWidth = profile.HalfWidth(z) * (r is 0 or 3 ? 0.8f : 0.76f);
+            bool onBody = r is 0 or 3;
+            float halfWidth = profile.HalfWidth(z) * (onBody ? 0.8f : 0.7f);
             float foot = profile.SurfaceHeight(z, halfWidth) - 0.02f;
-            float height = r is 0 or 3 ? 0f : shape.RoofHeight - foot;
+            float height = onBody ? 0.04f : shape.RoofHeight - foot;
             var ring = new Vector3[CabinSegments + 1];
             for (int j = 0; j <= CabinSegments; j++)
             {
-                var p = MeshKit.Superellipse(MathF.PI * j / CabinSegments, halfWidth, height, 2.6f);
+                var p = MeshKit.Superellipse(MathF.PI * j / CabinSegments, halfWidth, height, 2.3f);
                 ring[j] = new Vector3(p.X, foot + p.Y, z);
             }
             rings.Add(ring);
@@ -127,18 +127,18 @@ public sealed class CarMeshes
         float lamp = nose - 0.2f;
         float slope = (profile.Top(lamp + 0.1f) - profile.Top(lamp - 0.1f)) / 0.2f;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(-slope));
-        float lampX = profile.HalfWidth(lamp) * 0.6f;
+        float lampX = profile.HalfWidth(lamp) * 0.64f;
         foreach (float side in new[] { -1f, 1f })
             MeshKit.Box(Lights, new Vector3(side * lampX, profile.SurfaceHeight(lamp, lampX) - 0.015f, lamp),
-                new Vector3(shape.HeadlightWidth, 0.06f, 0.26f), tilt, Headlights);
+                new Vector3(shape.HeadlightWidth, 0.05f, 0.15f), tilt, Headlights);
 
         float rear = tail + 0.05f;
         MeshKit.Box(Lights, new Vector3(0f, profile.Top(rear) - 0.09f, rear), new Vector3(width * 0.62f, 0.07f, 0.12f), Quaternion.Identity, Taillights);
 
-        float grille = nose - 0.05f;
-        MeshKit.Box(Body, new Vector3(0f, profile.Bottom(grille) + 0.13f, grille), new Vector3(width * 0.5f, 0.13f, 0.14f), Quaternion.Identity, Trim);
-        float diffuser = tail + 0.16f;
-        MeshKit.Box(Body, new Vector3(0f, profile.Bottom(diffuser) + 0.05f, diffuser), new Vector3(width * 0.62f, 0.11f, 0.34f), Quaternion.Identity, Trim);
+        float grille = nose - 0.02f;
+        MeshKit.Box(Body, new Vector3(0f, profile.Bottom(grille) + 0.07f, grille), new Vector3(width * 0.44f, 0.08f, 0.1f), Quaternion.Identity, Trim);
+        float diffuser = tail + 0.12f;
+        MeshKit.Box(Body, new Vector3(0f, profile.Bottom(diffuser) + 0.03f, diffuser), new Vector3(width * 0.55f, 0.07f, 0.22f), Quaternion.Identity, Trim);
 
         float skirtY = shape.SillHeight + 0.06f;
         float skirtLength = shape.WheelBase - 2f * profile.ArchRadius - 0.12f;
