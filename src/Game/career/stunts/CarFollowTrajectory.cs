@@ -3,6 +3,7 @@ using System.Numerics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
+using StuntDrive.Vehicle;
 
 namespace StuntDrive.Career;
 
@@ -35,7 +36,7 @@ public sealed class CarFollowTrajectory : Behaviour
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         Transform.Position = originPt.Position;
         // A launched car never gets its upright stabilising back in this scene.
-        if (GetComponent<CarStabilizeRotation>() is { } stabiliser) stabiliser.Enabled = false;
+        GetComponent<CarRefers>()!.CarStabilizeRotation.Enabled = false;
         Engine.TryGetSystem<PhysicsSystem>()?.SyncTransforms();
         body.AddForce(velocity, ForceMode.VelocityChange);
         StartRoutine(CalculateTimeLeft(flightTime));
@@ -51,5 +52,6 @@ public sealed class CarFollowTrajectory : Behaviour
         body.Constraints = RigidbodyConstraints.None;
         m_Car.BrakeInput = 1f;
         m_Car.SteerInput = Engine.Random.NextSingle() > 0.5f ? 1f : -1f;
+        GamePlayHandler.TryGetInstance(Engine)?.VehicleCamera?.SetForwardOffset(true, Vector3.Zero);
     }
 }

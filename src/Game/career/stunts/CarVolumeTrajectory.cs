@@ -6,6 +6,7 @@ using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
+using StuntDrive.Vehicle;
 
 namespace StuntDrive.Career;
 
@@ -70,10 +71,15 @@ public sealed class CarVolumeTrajectory : Behaviour, ITriggerHandler
             Log.Info("Stunt Is Possible");
             OrganizeOriginTargetPos(changeAngle);
             float time = UpdateProjectile(OriginPoint.Position, TargetPoint.Position, out var velocity);
-            var car = m_Vehicle.GameObject;
-            car.GetComponent<CarFollowTrajectory>()!.Launch(time, velocity, OriginPoint);
-            var flips = car.GetComponent<CarSuntFlips>()!;
-            if (FlipCarStunt) flips.FlipCar(StuntAxis, TargetPoint, FlipCount, time, AlignYAxis);
+            var car = m_Vehicle.GetComponent<CarRefers>()!;
+            car.CarFollowTrajectory.Launch(time, velocity, OriginPoint);
+            var flips = car.CarSuntFlips;
+            if (FlipCarStunt)
+            {
+                // The orbit camera stops following pitch and yaw and looks along the launch for the flip.
+                GamePlayHandler.TryGetInstance(Engine)?.VehicleCamera?.SetForwardOffset(false, OriginPoint.Forward);
+                flips.FlipCar(StuntAxis, TargetPoint, FlipCount, time, AlignYAxis);
+            }
             else flips.ResetCarRotation(TargetPoint, time);
         }
         m_Vehicle = null;

@@ -6,11 +6,12 @@ using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Splines;
 using StuntDrive.Platform.Vehicles;
 
 namespace StuntDrive.Game.Tests.Career.Stunts;
 
-/// <summary>A headless engine with physics, the vehicle system and a flat road at y = 0 (no career level around it).</summary>
+/// <summary>A headless engine with physics, the vehicle system and a flat road at y = 0, with no career level around it (see CareerWorld for that).</summary>
 internal sealed class StuntWorld
 {
     public StuntWorld(float frameSeconds = 0.02f)
@@ -20,6 +21,7 @@ internal sealed class StuntWorld
         Host = new HeadlessHost(Engine, frameSeconds);
         Physics = Engine.AddSystem(new PhysicsSystem());
         Vehicles = Engine.AddSystem(new VehicleSystem());
+        Engine.AddSystem(new SceneSingletons());
         var road = Engine.CreateObject("Road");
         road.Layer = Layers.Ground;
         road.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -34,8 +36,11 @@ internal sealed class StuntWorld
 
     public void Frame(int count = 1) => Host.Frames(count);
 
-    /// <summary>A player car with the stunt components, standing on its wheels at the origin heading +Z.</summary>
-    public VehicleController Car(float yaw = 0f)
+    /// <summary>
+    /// A player car fitted with its stunt parts, standing on its wheels at the origin heading +Z. Its
+    /// wrong-way check only runs when asked for, as it needs a level's course line.
+    /// </summary>
+    public VehicleController Car(float yaw = 0f, bool wrongWayCheck = false)
     {
         var layout = new VehicleLayout();
         float rideHeight = layout.SuspensionDistance + layout.WheelRadius - layout.MountHeight;
@@ -43,9 +48,8 @@ internal sealed class StuntWorld
         {
             root.Tag = GameConstants.Tag_Player;
             VehicleAssembly.Build(root, layout);
-            root.AddComponent<CarSuntFlips>();
-            root.AddComponent<CarStabilizeRotation>();
-            root.AddComponent<CarFollowTrajectory>();
+            CarStunts.Equip(root);
+            root.GetComponent<WrongWayIndicator>()!.Enabled = wrongWayCheck;
         });
         var car = Engine.Instantiate(template, new Vector3(0f, rideHeight, 0f), Rotations.FromEuler(0f, yaw, 0f)).GetComponent<VehicleController>()!;
         Vehicles.RegisterPlayerVehicle(car, controllable: true, engineOn: true);
@@ -83,6 +87,14 @@ internal sealed class StuntWorld
         box.Size = size;
         box.IsTrigger = true;
         return volume;
+    }
+
+    /// <summary>A spline through <paramref name="points"/> (world positions).</summary>
+    public Spline Spline(params Vector3[] points)
+    {
+        var spline = Engine.CreateObject("Spline").AddComponent<Spline>();
+        spline.SetControlPoints(points.Select(p => new SplinePoint(p)));
+        return spline;
     }
 
     /// <summary>An empty marker object.</summary>

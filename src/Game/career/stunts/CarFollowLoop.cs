@@ -1,0 +1,83 @@
+using StuntDrive.Platform.Mathematics;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Splines;
+using StuntDrive.Platform.Vehicles;
+
+namespace StuntDrive.Career;
+
+/// <summary>
+/// Runs the car round a loop: full throttle, the player's steering off, the body free to pitch only,
+/// and every frame its rotation eased towards the loop spline's orientation at the car's position.
+/// </summary>
+public sealed class CarFollowLoop : Behaviour
+{
+    /// <summary>The car.</summary>
+    public VehicleController m_Vehicle = null!;
+
+    /// <summary>The car's projector onto the loop's spline.</summary>
+    public SplineProjector projector = null!;
+
+    /// <summary>Loop following is under way.</summary>
+    public bool pathIsActive;
+
+    /// <summary>Whether the car steered by itself when following began.</summary>
+    public bool wasSteering;
+
+    private Action? stop;
+
+    private Action Stop => stop ??= StopFollow;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        m_Vehicle = GetComponent<VehicleController>()!;
+        projector = GetComponent<SplineProjector>()!;
+    }
+
+    /// <summary>Starts following <paramref name="spline"/> (also when already following one).</summary>
+    public void FollowPath(Spline spline)
+    {
+        Camera()?.SetFollowLoop(true);
+        wasSteering = m_Vehicle.CanSteer;
+        projector.Spline = spline;
+        projector.Enabled = true;
+        m_Vehicle.Rigidbody.Constraints = RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
+        m_Vehicle.SetAutoAccelerate(true);
+        if (wasSteering) m_Vehicle.SetSteerable(false);
+        pathIsActive = true;
+    }
+
+    /// <summary>Ends loop following and gives the car back; the camera always leaves its loop view.</summary>
+    public void StopFollow()
+    {
+        Camera()?.SetFollowLoop(false);
+        if (!pathIsActive) return;
+        projector.Enabled = false;
+        projector.Spline = null;
+        m_Vehicle.Rigidbody.Constraints = RigidbodyConstraints.None;
+        m_Vehicle.SetAutoAccelerate(false);
+        if (wasSteering) m_Vehicle.SetSteerable(true);
+        pathIsActive = false;
+    }
+
+    /// <summary>Stops loop following at the level's respawns; every call adds one more subscription.</summary>
+    public void Init() => GamePlayHandler.Instance(Engine).OnPlayerRespawn.Add(Stop);
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (!pathIsActive) return;
+        Transform.Rotation = Rotations.Slerp(Transform.Rotation, projector.Rotation, 7f * Time.FrameDeltaTime);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // Only the flag: constraints, projector and steering stay as they are.
+        pathIsActive = false;
+        if (GamePlayHandler.TryGetInstance(Engine) is { } handler) handler.OnPlayerRespawn.Remove(Stop);
+    }
+
+    private Cameras.CameraMouseDrag? Camera() => GamePlayHandler.TryGetInstance(Engine)?.VehicleCamera;
+}
