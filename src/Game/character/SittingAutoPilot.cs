@@ -57,9 +57,9 @@ public sealed class SittingAutoPilot : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!nav.IsActiveAndEnabled || target == null) return;
+        if (!nav.IsActiveAndEnabled) return;
         character.SetVerticalInput(autoSpeed);
-        if (Vector3.Distance(character.Transform.Position, target.Position) >= detectRadius) return;
+        if (Vector3.Distance(character.Transform.Position, target!.Position) >= detectRadius) return;
         character.SetCanWalk(false);
         nav.SetDestination(character.Transform.Position);
         nav.Enabled = false;

@@ -23,6 +23,19 @@ public class TPSCharacterTests
         Assert.Equal(speed, character.Anim.GetFloat(CharacterRig.SpeedParameter), 2);
     }
 
+    [Theory]
+    [InlineData(-5f, 0.15f)]
+    [InlineData(5f, 1f)]
+    public void The_mouse_wheel_picks_the_pace_of_a_full_push_between_walking_and_running(float wheel, float speed)
+    {
+        var character = world.Spawn(Vector3.Zero);
+        character.SetCanWalk(true);
+        world.Stick(0f, 1f);
+        world.Input.Scroll(wheel);
+        world.Frame(50);
+        Assert.Equal(speed, character.Anim.GetFloat(CharacterRig.SpeedParameter), 2);
+    }
+
     [Fact]
     public void Pushing_up_walks_away_from_the_camera_at_the_pace_of_the_animation()
     {
