@@ -7,15 +7,18 @@ using StuntDrive.Platform.Rendering.Pictures;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Splines;
 using StuntDrive.Platform.Splines.Meshes;
+using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Render.Materials;
 using StuntDrive.Vehicle;
 using StuntDrive.Vehicle.Models;
+using static StuntDrive.Platform.UI.UiBuilder;
 
 namespace StuntDrive.Scenes;
 
 /// <summary>
 /// The six cars of the catalogue parked in a row on a plain ground, in front of stunt ramps coloured
-/// from the ramp palette and a landing platform: for looking at the car models and the ramp colours together.
+/// from the ramp palette and a landing platform, with the garage pictures of the cars along the bottom:
+/// for looking at the car models, their pictures and the ramp colours together.
 /// </summary>
 public static class CarShowcaseScene
 {
@@ -63,6 +66,8 @@ public static class CarShowcaseScene
             engine.Instantiate(specs[i].CarOp, at, Rotations.FromEuler(0f, 25f, 0f));
         }
 
+        scene.CreateObject("Car Pictures").AddComponent<PictureStrip>().Fleet = fleet;
+
         var palette = RampsColorSettings.Default();
         var track = new[]
         {
@@ -86,6 +91,27 @@ public static class CarShowcaseScene
         look.ColorC = palette.GetRampColor(ColorsType.Pink).ColorA;
         look.ColorD = palette.GetRampColor(ColorsType.Pink).ColorB;
         look.PlatformMaskScale = new Vector2(4f, 6f);
+    }
+
+    /// <summary>
+    /// The garage pictures along the bottom of the screen, to check them against the models. They are
+    /// rendered once the scene is live: objects made while a scene is built are not drawn until it starts.
+    /// </summary>
+    private sealed class PictureStrip : Behaviour
+    {
+        public CarFleet Fleet = null!;
+
+        protected override void Start()
+        {
+            var pictures = Fleet.RenderPictures(Engine, 160);
+            var canvas = CreateCanvas(Engine, "Car Pictures");
+            const float size = 150f;
+            for (int i = 0; i < pictures.Length; i++)
+            {
+                var x = (i - (pictures.Length - 1) * 0.5f) * (size + 12f);
+                Add<Image>(canvas, $"Picture {i}", Anchors.Bottom, new Vector2(x, -16f), new Vector2(size, size)).Picture = pictures[i];
+            }
+        }
     }
 
     private static GameObject Ramp(Scene scene, Material[] materials, Vector3 foot, float height)

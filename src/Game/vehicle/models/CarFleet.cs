@@ -44,7 +44,8 @@ public sealed class CarFleet
 
     /// <summary>
     /// A picture of every car from the front left, for the garage cards and the trial-car offer; headless,
-    /// plain placeholders of the same size.
+    /// plain placeholders of the same size. Call it once a scene is live (from a component's callbacks):
+    /// objects made while a scene is being built are not drawn until the build ends.
     /// </summary>
     public Texture[] RenderPictures(Engine engine, int size = 256)
     {
