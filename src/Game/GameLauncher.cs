@@ -61,6 +61,9 @@ public static class GameLauncher
     {
         var commandLine = new CommandLine("StuntDrive");
         commandLine.Add(Monetization.MonetizationSystems.AdsFill);
+        commandLine.Add(Career.CareerLaunch.Level);
+        commandLine.Add(Monetization.BootSystems.RemoteConfigOption);
+        commandLine.Add(Monetization.BootSystems.SimulateLowMemoryOption);
         return commandLine;
     }
 }

@@ -55,6 +55,7 @@ public sealed class GameSession
         CoreSystems.AddTo(engine, Prefs);
         engine.AddSystem(new DeviceInfo(offline: options.Offline));
         Monetization.MonetizationSystems.AddTo(engine, DataFolder, options);
+        Monetization.BootSystems.AddTo(engine, DataFolder, options);
         engine.AddSystem(new PhysicsSystem());
         engine.AddSystem(new VehicleSystem());
         engine.AddSystem(new RenderSystem(graphics ?? new NullGraphicsDevice()));
@@ -64,6 +65,7 @@ public sealed class GameSession
         engine.AddSystem(new NavWorld());
         engine.AddSystem(new AudioSystem(AudioSystem.OpenDevice(useSoundCard: graphics != null)));
         GameScenes.Register(engine.Scenes);
+        Career.CareerLaunch.ApplyLevelOption(engine, options);
         engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);
         return engine;
     }
