@@ -13,11 +13,14 @@ internal static class LevelAssembly
         var engine = root.Engine;
         var materials = new TrackMaterials(colors);
         var color = layout.Level.Pieces.Count > 0 ? layout.Level.Pieces[0].Color : ColorsType.Blue;
-        PlatformBuilder.Build(layout.Platform, root.Transform, materials, color);
+        var level = root.AddComponent<LevelBase>();
+        level.CoinsReward = layout.Level.CoinsReward;
+        level.Platform = Platform(PlatformBuilder.Build(layout.Platform, root.Transform, materials, color));
         CourseTrack.Build(layout, engine.CreateObject("Track", root.Transform).Transform, materials);
-        CourseSplines.BuildCourseLine(layout, root.Transform);
-        CourseSplines.BuildPaths(layout, engine.CreateObject("Splines", root.Transform).Transform);
-        VolumeBehaviours.Attach(CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, materials));
+        level.SplineForWrongWay = CourseSplines.BuildCourseLine(layout, root.Transform);
+        var paths = CourseSplines.BuildPaths(layout, engine.CreateObject("Splines", root.Transform).Transform);
+        var volumes = CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, materials);
+        VolumeBehaviours.Attach(volumes, paths, materials);
         CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
         Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed);
     }
@@ -27,7 +30,15 @@ internal static class LevelAssembly
     {
         var stand = CourseBuilder.Build(new LevelDefinition("", "", 0, null, new StartPlatformDefinition(40f, 40f, []),
             [new StraightPiece(LevelReader.DefaultRoadWidth, ColorsType.Blue, 10f)]));
-        PlatformBuilder.Build(stand.Platform, root.Transform, new TrackMaterials(colors), ColorsType.Blue);
+        root.AddComponent<LevelBase>().Platform = Platform(PlatformBuilder.Build(stand.Platform, root.Transform, new TrackMaterials(colors), ColorsType.Blue));
         root.AddComponent<LevelFileErrors>().Messages = errors;
+    }
+
+    private static StartPlatform Platform(BuiltPlatform built)
+    {
+        var platform = built.Root.AddComponent<StartPlatform>();
+        platform.Boundry = built.Boundry;
+        platform.PlatformSpots.AddRange(built.Spots.Select(s => new PlatformPoints(s.Vehicle, s.Character, s.CameraAngle)));
+        return platform;
     }
 }

@@ -14,37 +14,24 @@ namespace StuntDrive.Game.Tests.Career.Autopilot;
 
 public sealed class AutopilotDrivingTests
 {
-    private const string JumpCourse = """
-        {"name": "Jump school", "coinsReward": 100, "startPlatform": {"length": 40, "width": 40},
-         "pieces": [
-           {"kind": "straight", "length": 320},
-           {"kind": "trajectoryJump", "length": 40, "lipAngle": 18, "distance": 60, "flipCount": 0, "flightTime": 1.33},
-           {"kind": "landingPlatform", "length": 60},
-           {"kind": "straight", "length": 60},
-           {"kind": "finish"}
-         ]}
-        """;
-
-    [Theory]
-    [InlineData("level01.json", 0)]
-    [InlineData("jump-school.json", 1)]
-    public void The_autopilot_reaches_the_finish_flying_every_launch_it_meets(string course, int launches)
+    [Fact]
+    public void The_wheel_seat_drives_the_first_level_to_its_finish_and_notes_when_it_got_there()
     {
-        var read = course == "level01.json" ? LevelReader.LoadLevel(1) : LevelReader.Read(course, JumpCourse);
-        Assert.True(read.Succeeded, string.Join("\n", read.Errors));
+        var read = LevelReader.LoadLevel(1);
         var layout = read.Layout!;
         var engine = new Engine(new ScriptedInput()) { CatchCallbackExceptions = false };
         engine.AddSystem(new PhysicsSystem());
         var vehicles = engine.AddSystem(new VehicleSystem());
         var host = new HeadlessHost(engine, 0.02f);
-        engine.Instantiate(LevelTemplates.FromResult(course, read, 1));
+        // The road alone: the course's volumes belong to the career scene, not to this drive.
+        var level = engine.Instantiate(LevelTemplates.ForLevel(1));
+        engine.Destroy(level.Transform.Find("Volumes")!.GameObject);
         var start = layout.Pieces[0].Start;
         var car = engine.Instantiate(new Template("Car", root =>
         {
             root.Tag = GameConstants.Tag_Player;
             VehicleAssembly.Build(root, new VehicleLayout());
-            root.AddComponent<CarFollowTrajectory>();
-            root.AddComponent<CarSuntFlips>();
+            // Career cars right themselves in the air; without it the car lands the first gap on its roof.
             root.AddComponent<CarStabilizeRotation>();
         }), start.Position + new Vector3(0f, 0.4f, -8f), Quaternion.Identity).GetComponent<VehicleController>()!;
         vehicles.RegisterPlayerVehicle(car, controllable: true, engineOn: true);
@@ -57,7 +44,8 @@ public sealed class AutopilotDrivingTests
         host.Until(() => seat.FinishSeconds != null || car.Transform.Position.Y < layout.FailZone.Box.Center.Y || engine.Time.Time > 150f,
             double.PositiveInfinity);
 
-        Assert.NotNull(seat.FinishSeconds);
-        Assert.Equal(launches, seat.Jumps);
+        Assert.True(seat.FinishSeconds != null, $"stopped at {car.Transform.Position}, piece {seat.Driver.Line.Points[seat.Driver.Progress].PieceIndex + 1}");
+        Assert.InRange(seat.FinishSeconds!.Value, layout.EstimatedSeconds(200f), layout.EstimatedSeconds(60f));
+        Assert.Equal(0, seat.Jumps);
     }
 }

@@ -38,7 +38,9 @@ public sealed class CourseDriverTests
         engine.AddSystem(new PhysicsSystem());
         var vehicles = engine.AddSystem(new VehicleSystem());
         var host = new HeadlessHost(engine, 0.02f);
-        engine.Instantiate(LevelTemplates.FromResult("driving-school.json", read, 1));
+        // The road alone: the course's volumes belong to the career scene, not to this drive.
+        var level = engine.Instantiate(LevelTemplates.FromResult("driving-school.json", read, 1));
+        engine.Destroy(level.Transform.Find("Volumes")!.GameObject);
         var start = layout.Pieces[0].Start;
         var car = engine.Instantiate(new Template("Car", root => VehicleAssembly.Build(root, new VehicleLayout())),
             start.Position + new Vector3(0f, 0.4f, -8f), Quaternion.Identity).GetComponent<VehicleController>()!;

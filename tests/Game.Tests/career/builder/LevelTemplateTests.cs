@@ -64,6 +64,7 @@ public sealed class LevelTemplateTests
             Assert.Equal(Layers.Triggers, trigger.GameObject.Layer);
             Assert.True(Vector3.Distance(volume.Box.Center, trigger.Transform.Position) < 1e-3f, trigger.GameObject.Name);
             Assert.Equal(volume.Box.Size, trigger.Size);
+            Assert.NotNull(trigger.GameObject.Components.SingleOrDefault(c => c.GetType() == ComponentOf(volume)));
             if (volume is TrajectoryVolume jump)
             {
                 var lip = trigger.GameObject.GetComponent<CarVolumeTrajectory>()!;
@@ -76,13 +77,33 @@ public sealed class LevelTemplateTests
         foreach (var checkpoint in world.Layout.Volumes.OfType<CheckpointVolume>())
         {
             var parent = world.Child("Volumes").Transform.Find(checkpoint.Name)!;
-            Assert.True(Vector3.Distance(checkpoint.RespawnPt.Position, parent.Find("RespawnPt")!.Position) < 1e-3f);
-            Assert.Equal(2, parent.GameObject.GetComponentsInChildren<MeshRenderer>().Count);
+            var gate = parent.GameObject.GetComponentInChildren<CarVolumeCheckpoint>()!;
+            Assert.True(Vector3.Distance(checkpoint.RespawnPt.Position, gate.RespawnPt.Position) < 1e-3f);
+            Assert.Equal(2, gate.Poles.Length);
+            Assert.Equal(checkpoint.CheckLiesOnFollowPath, gate.CheckLiesOnFollowPath);
+            if (checkpoint.CheckLiesOnFollowPath)
+                Assert.Equal(world.Layout.Paths[checkpoint.PathIndex].Name, gate.pathSpline!.GameObject.Name);
         }
+        var level = world.Root.GetComponent<LevelBase>()!;
+        Assert.Equal(world.Layout.Level.CoinsReward, level.CoinsReward);
+        Assert.Equal(LevelReader.PlatformSpotCount, level.Platform.PlatformSpots.Count);
+        Assert.Same(world.Child(CourseSplines.CourseLineName).GetComponent<Spline>(), level.SplineForWrongWay);
         Assert.Equal(world.Layout.SplineForWrongWay, world.Child(CourseSplines.CourseLineName).GetComponent<Spline>()!.GetControlPointPositions());
         var paths = world.Child("Splines").GetComponentsInChildren<Spline>();
         Assert.Equal(world.Layout.Paths.Select(p => p.Points.ToArray()), paths.Select(s => s.GetControlPointPositions()));
     }
+
+    private static Type ComponentOf(CourseVolume volume) => volume switch
+    {
+        CheckpointVolume => typeof(CarVolumeCheckpoint),
+        FinishVolume => typeof(CarVolumeWin),
+        FailZoneVolume => typeof(CarVolumeFailZone),
+        BoosterVolume => typeof(CarVolumeBooster),
+        SlowDownVolume => typeof(CarVolumeSlowDown),
+        LandingZoneVolume => typeof(CarVolumeLandingZone),
+        TrajectoryVolume => typeof(CarVolumeTrajectory),
+        _ => typeof(BoxCollider),
+    };
 
     [Theory]
     [InlineData(1)]
@@ -91,7 +112,7 @@ public sealed class LevelTemplateTests
     {
         var world = new LevelWorld(number);
         var platform = world.Child("StartPlatform");
-        var spot = platform.Transform.Find("Spot 1/Vehicle")!;
+        var spot = world.Root.GetComponent<LevelBase>()!.Platform.PlatformSpots[0].Vehicle;
         var car = world.Engine.Instantiate(new Template("Car", root => VehicleAssembly.Build(root, new VehicleLayout())), spot.Position, spot.Rotation)
             .GetComponent<VehicleController>()!;
         world.Host.GameSeconds(3);
