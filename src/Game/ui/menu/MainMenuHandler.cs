@@ -50,8 +50,8 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
     public Image LoadingFill = null!;
 #pragma warning restore CS1591
 
-    /// <summary>Seconds the second half of the loading bar takes.</summary>
-    public float LoadingDuration = 3f;
+    /// <summary>Pace of the second half of the loading bar: it grows by the frame time over this, so it takes half of it.</summary>
+    public float LoadingDuration = 6f;
 
     /// <summary>Scroll step per level card.</summary>
     public float normalizedRectDffer;

@@ -160,7 +160,8 @@ public static class MainMenuLayout
             button.NormalColor = Color.ParseHex(looks[i].Color);
             button.ShowKeyHint = false;
             Label(button, "Name", looks[i].Name, Anchors.Bottom, new Vector2(0, -20), new Vector2(300, 50), 40);
-            Icon(button, "Lock", lockPicture, Anchors.Center, new Vector2(0, -20), new Vector2(100, 100));
+            // The first sky is always open; the others show their lock until the record says otherwise.
+            Icon(button, "Lock", lockPicture, Anchors.Center, new Vector2(0, -20), new Vector2(100, 100)).GameObject.SetActive(i > 0);
             picker.SkyBtns[i] = button;
         }
         Button(skies, "Back", "BACK", Anchors.BottomLeft, new Vector2(30, -30), new Vector2(200, 72), menu.SkySelection_Close, Back).BoundKey = Key.Escape;
