@@ -25,7 +25,7 @@ public sealed record CareerContent(Template[] Levels, Template[] Characters, Car
             [.. Enumerable.Repeat(FixtureLevel.Template, Career.Levels.LevelReader.LevelCount)],
             CharacterModels.CreateTemplates(),
             fleet.Specs(),
-            engine => fleet.RenderPictures(engine));
+            engine => fleet.RenderPictures(engine, UI.CarPictureSlots.Size));
     }
 
     /// <summary>The characters who cheer at the finish: simple figures in bright colours.</summary>

@@ -64,7 +64,10 @@ public static class CareerScene
         fx.FX_Booster = boost;
         fx.FX_Wasted = effects.AddComponent<CameraFXWasted>();
 
-        var hud = CareerHud.Build(engine, content.CarPictures(engine));
+        var pictures = scene.CreateObject("Car Pictures").AddComponent<CarPictureSlots>();
+        pictures.Slots = CarPictureSlots.Blank(content.Cars.Length);
+        pictures.Render = content.CarPictures;
+        var hud = CareerHud.Build(engine, pictures.Slots);
 
         var confetti = scene.CreateObject("Confetti");
         var confettiFx = ParticlePresets.Confetti(confetti.AddComponent<ParticleSystem>());
