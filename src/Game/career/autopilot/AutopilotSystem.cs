@@ -1,3 +1,4 @@
+using StuntDrive.Core;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
 
@@ -13,21 +14,18 @@ public sealed class AutopilotSystem : EngineSystem
     public const string OptionName = "--autopilot";
 
     private readonly TextWriter output;
+    private CareerAutopilot? player;
     private bool reported;
 
-    /// <summary>The autopilot for level <paramref name="level"/> (1-based), printing to <paramref name="output"/> (standard output by default).</summary>
-    public AutopilotSystem(int level, TextWriter? output = null)
-    {
-        Level = level;
-        this.output = output ?? Console.Out;
-    }
+    /// <summary>An autopilot printing to <paramref name="output"/> (standard output by default).</summary>
+    public AutopilotSystem(TextWriter? output = null) => this.output = output ?? Console.Out;
 
     /// <summary>The command-line option that turns the autopilot on.</summary>
     public static CommandLineOption Option { get; } =
         new(OptionName, null, "play the career level by itself; prints whether it was finished and exits 0 if so, 1 if not");
 
-    /// <summary>The level played (1-based).</summary>
-    public int Level { get; }
+    /// <summary>The level played (1-based): the career's selected level.</summary>
+    public int Level => GameData.Instance(Engine).LevelID + 1;
 
     /// <summary>True once the level-complete panel has opened.</summary>
     public bool Finished { get; private set; }
@@ -46,6 +44,17 @@ public sealed class AutopilotSystem : EngineSystem
         output.Flush();
         Engine.Quit();
     }
+
+    /// <summary>Sits a player down in every career level that loads.</summary>
+    public override void OnFrameStart()
+    {
+        if (reported || player != null || GamePlayHandler.TryGetInstance(Engine) == null) return;
+        player = Engine.CreateObject("Autopilot").AddComponent<CareerAutopilot>();
+        player.Run = this;
+    }
+
+    /// <inheritdoc />
+    public override void OnSceneUnloaded(Scene scene) => player = null;
 
     /// <inheritdoc />
     public override void OnShutdown()

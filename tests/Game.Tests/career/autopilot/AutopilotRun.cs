@@ -1,0 +1,69 @@
+using StuntDrive.Career;
+using StuntDrive.Career.Autopilot;
+using StuntDrive.Career.Builder;
+using StuntDrive.Core;
+using StuntDrive.Monetization;
+using StuntDrive.Platform.Audio;
+using StuntDrive.Platform.Device;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Navigation;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Services;
+using StuntDrive.Platform.Storage;
+using StuntDrive.Platform.UI;
+using StuntDrive.Platform.UI.Theme;
+using StuntDrive.Platform.Vehicles;
+using StuntDrive.Scenes;
+
+namespace StuntDrive.Game.Tests.Career.Autopilot;
+
+/// <summary>
+/// One autopilot run of a career level, headless with the game's systems and its progress in memory:
+/// the career scene with the shipped level layouts, the selected level set as <c>--level</c> would.
+/// </summary>
+internal sealed class AutopilotRun
+{
+    private const string SceneName = "Career With Autopilot";
+
+    public AutopilotRun(int level)
+    {
+        Engine = new Engine(new ScriptedInput()) { CatchCallbackExceptions = false };
+        Engine.AddSystem(new PrefsSystem(Prefs));
+        CoreSystems.AddTo(Engine, Prefs);
+        Engine.AddSystem(new DeviceInfo { NetworkAvailable = () => true });
+        Engine.AddSystem(new ThreadDispatcher());
+        Engine.AddSystem(new AnalyticsManager(new AnalyticsWriter()));
+        Engine.AddSystem(new HouseAdService(new HouseAdConfig()));
+        Engine.AddSystem(new PhysicsSystem());
+        Engine.AddSystem(new VehicleSystem());
+        Engine.AddSystem(new RenderSystem(new NullGraphicsDevice()));
+        Engine.AddSystem(new UiSystem(UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"))));
+        Engine.AddSystem(new NavWorld());
+        Engine.AddSystem(new AudioSystem());
+        Autopilot = Engine.AddSystem(new AutopilotSystem(Output));
+        MonetizationSetup.CreateAdsManager(Engine);
+        var content = CareerContent.Default() with { Levels = LevelTemplates.ForAllLevels() };
+        Engine.Scenes.Register(SceneName, scene => CareerScene.Build(scene, content));
+        var career = GameData.Instance(Engine).GetMode(GameModes.Career)!;
+        career.SelectedLevel = level;
+        Engine.Scenes.Load(SceneName);
+    }
+
+    public Engine Engine { get; }
+    public MemoryPrefsStore Prefs { get; } = new();
+    public StringWriter Output { get; } = new();
+    public AutopilotSystem Autopilot { get; }
+    public GameData Data => GameData.Instance(Engine);
+
+    /// <summary>Runs until the autopilot ends the run or <paramref name="seconds"/> of game time pass, then shuts down.</summary>
+    public string Play(double seconds = 300)
+    {
+        var host = new HeadlessHost(Engine, 1f / 60f);
+        host.GameSeconds(seconds);
+        Engine.Shutdown();
+        return Output.ToString().Trim();
+    }
+}
