@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Career;
 using StuntDrive.Core;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
@@ -20,13 +21,14 @@ public static class CarTemplates
     /// <summary>Name of the career car's seat point.</summary>
     public const string SittingPointName = "Sitting Point";
 
-    /// <summary>The career version of <paramref name="model"/>, tuned from <paramref name="car"/>.</summary>
+    /// <summary>The career version of <paramref name="model"/>, tuned from <paramref name="car"/> and fitted with the stunt parts.</summary>
     public static Template Career(CarModel model, CarCatalogueEntry car) => new(car.Name.ToString(), root =>
     {
         var controller = Drivable(root, model, car);
         var refers = root.AddComponent<CarRefers>();
         refers.IdleCollider = IdleCollider(root, model.Shape);
         refers.SittingPt = SittingPoint(root, model.Shape);
+        CarStunts.Equip(root);
         controller.GameObject.Tag = GameConstants.Tag_Player;
     });
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Career;
 using StuntDrive.Core;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
@@ -25,6 +26,7 @@ public class CarTemplateTests
         host = new HeadlessHost(engine, 0.02f);
         engine.AddSystem(new PhysicsSystem());
         vehicles = engine.AddSystem(new VehicleSystem());
+        engine.AddSystem(new SceneSingletons());
         var ground = engine.CreateObject("Ground");
         ground.Layer = Layers.Ground;
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -34,6 +36,8 @@ public class CarTemplateTests
     private VehicleController Place(Template template)
     {
         var car = engine.Instantiate(template, new Vector3(0f, 0f, -1400f), Quaternion.Identity).GetComponent<VehicleController>()!;
+        // The wrong-way check follows a level's course line, and there is no level here.
+        if (car.GetComponent<WrongWayIndicator>() is { } wrongWay) wrongWay.Enabled = false;
         host.GameSeconds(2f);
         return car;
     }
@@ -68,10 +72,12 @@ public class CarTemplateTests
     }
 
     [Fact]
-    public void The_seat_point_stands_on_the_ground_beside_the_drivers_door_and_the_idle_collider_goes_once_the_car_is_taken()
+    public void The_career_car_carries_its_stunt_parts_a_seat_point_beside_the_drivers_door_and_an_idle_collider_that_goes_once_taken()
     {
         var car = Place(Fleet.Specs()[0].CarTemplate);
         var refers = car.GetComponent<CarRefers>()!;
+        Assert.All(new Component?[] { refers.CarFollowPath, refers.CarFollowLoop, refers.CarFollowTrajectory, refers.CarSuntFlips, refers.CarStabilizeRotation },
+            part => Assert.Same(car.GameObject, part?.GameObject));
         var shape = Fleet.Models[0].Shape;
 
         var seat = car.Transform.InverseTransformPoint(refers.SittingPt.Position);
