@@ -1,0 +1,70 @@
+using StuntDrive.Game.Tests.Boot;
+using StuntDrive.Platform.Audio;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Storage;
+using StuntDrive.Render;
+using StuntDrive.Settings;
+
+namespace StuntDrive.Game.Tests.Menu;
+
+public class SettingsTests
+{
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"MusicVolume\":")]
+    [InlineData("{\"MusicVolume\":7}")]
+    [InlineData("{\"QualityTier\":9}")]
+    [InlineData("{\"EffectsVolume\":\"loud\"}")]
+    public void Malformed_stored_settings_are_replaced_by_the_defaults(string stored)
+    {
+        var prefs = new MemoryPrefsStore();
+        prefs.SetString(GameSettings.PrefsKey, stored);
+        var settings = GameSettings.Load(prefs);
+        Assert.Equal(JsonRecords.Serialize(new GameSettings()), JsonRecords.Serialize(settings));
+        Assert.Equal(JsonRecords.Serialize(new GameSettings()), prefs.GetString(GameSettings.PrefsKey));
+    }
+
+    [Fact]
+    public void Every_change_on_the_settings_screen_is_stored_and_applied_at_once()
+    {
+        using var world = MenuFixture.Open();
+        world.Press(world.Button("Settings"));
+        var panel = world.Engine.FindFirst<SettingsPanel>()!;
+        Assert.True(panel.GameObject.ActiveSelf);
+        var audio = world.Engine.GetSystem<AudioSystem>();
+        var render = world.Engine.GetSystem<RenderSystem>();
+        Assert.Equal(3, render.QualityLevel);
+
+        world.Press(world.Button("MUSIC Less"));
+        world.Press(world.Button("MUSIC Less"));
+        world.Press(world.Button("EFFECTS Less"));
+        world.Press(world.Button("QUALITY More"));
+        world.Press(world.Button("QUALITY More"));
+        world.Press(world.Button("FRAME TIME More"));
+
+        Assert.Equal(0.8f, audio.MusicVolume, 4);
+        Assert.Equal(0.9f, audio.EffectsVolume, 4);
+        Assert.Equal(1, render.QualityLevel);
+        Assert.True(FPSDisplay.Instance(world.Engine)!.Shown);
+        var stored = GameSettings.Load(new FilePrefsStore(world.Prefs.Path));
+        Assert.Equal((0.8f, 0.9f, 1, true), (stored.MusicVolume, stored.EffectsVolume, stored.QualityTier, stored.ShowFrameTime));
+
+        world.Press(world.Button("QUALITY Less"));
+        world.Press(world.Button("QUALITY Less"));
+        Assert.Equal(GameSettings.AutomaticQuality, panel.Current.QualityTier);
+        Assert.Equal(3, render.QualityLevel);
+        world.Press(world.Button("Close Settings"));
+        Assert.False(panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Stored_settings_are_in_force_from_the_start_of_the_next_launch()
+    {
+        var prefs = new Dictionary<string, string> { [GameSettings.PrefsKey] = "{\"MusicVolume\":0.3,\"EffectsVolume\":0.6,\"QualityTier\":0,\"ShowFrameTime\":true}" };
+        using var world = new FrontDoorWorld(FrontDoorWorld.ReturningFolder(prefs: prefs), ownsFolder: true);
+        Assert.Equal(0.3f, world.Engine.GetSystem<AudioSystem>().MusicVolume, 4);
+        Assert.Equal(0.6f, world.Engine.GetSystem<AudioSystem>().EffectsVolume, 4);
+        Assert.Equal(0, world.Engine.GetSystem<RenderSystem>().QualityLevel);
+        Assert.True(FPSDisplay.Instance(world.Engine)!.Shown);
+    }
+}
