@@ -26,6 +26,8 @@ public sealed class CarMeshes
 
     private const int BodySides = 28;
     private const int CabinSegments = 14;
+    // The shell's segment from the stripe's right edge to the top centre (the next one runs on to its left edge).
+    private const int StripeSegment = BodySides / 4;
 
     private readonly CarShape shape;
     private readonly CarBodyProfile profile;
@@ -67,18 +69,36 @@ public sealed class CarMeshes
         {
             float z = shape.Tail + shape.Length * i / stations;
             var centre = new Vector3(0f, (profile.Top(z) + profile.Bottom(z)) * 0.5f, z);
-            var ring = new Vector3[BodySides];
-            for (int k = 0; k < BodySides; k++)
+            var angles = RingAngles(z);
+            var ring = new Vector3[angles.Length];
+            for (int k = 0; k < angles.Length; k++)
             {
-                var p = profile.Section(z, MathF.Tau * k / BodySides);
+                var p = profile.Section(z, angles[k]);
                 ring[k] = new Vector3(p.X, p.Y, z);
             }
             rings.Add(ring);
             centres.Add(centre);
         }
-        MeshKit.Loft(Body, rings, centres, closed: true, (_, _) => Paint);
+        MeshKit.Loft(Body, rings, centres, closed: true, (_, segment) => shape.StripeWidth > 0f && segment is StripeSegment or StripeSegment + 1 ? Accent : Paint);
         MeshKit.Cap(Body, rings[0], centres[0], -Vector3.UnitZ, Paint);
         MeshKit.Cap(Body, rings[^1], centres[^1], Vector3.UnitZ, Paint);
+    }
+
+    // Evenly round the section, plus one point each side of the top centre where a stripe's edges run
+    // (kept without a stripe too, so every car's shell is made the same way).
+    private float[] RingAngles(float z)
+    {
+        float halfStripe = shape.StripeWidth > 0f ? shape.StripeWidth * 0.5f : 0.2f;
+        float edge = MathF.Acos(MathF.Pow(Math.Min(halfStripe / profile.HalfWidth(z), 1f), shape.Squareness * 0.5f));
+        var angles = new List<float>();
+        for (int k = 0; k < BodySides; k++)
+        {
+            float angle = MathF.Tau * k / BodySides;
+            if (k == BodySides / 4) angles.Add(edge);
+            angles.Add(angle);
+            if (k == BodySides / 4) angles.Add(MathF.PI - edge);
+        }
+        return [.. angles];
     }
 
     // The cabin is lofted through four rings: low on the body at the foot of the windscreen, arched
@@ -105,9 +125,11 @@ public sealed class CarMeshes
             rings.Add(ring);
             centres.Add(new Vector3(0f, foot, z));
         }
-        MeshKit.Loft(Body, rings, centres, closed: false, (gap, segment) => IsGlass(gap, segment) ? -1 : Paint);
+        MeshKit.Loft(Body, rings, centres, closed: false, (gap, segment) => IsGlass(gap, segment) ? -1 : IsStripe(segment) ? Accent : Paint);
         MeshKit.Loft(Windows, rings, centres, closed: false, (gap, segment) => IsGlass(gap, segment) ? 0 : -1);
     }
+
+    private bool IsStripe(int segment) => shape.StripeWidth > 0f && segment is CabinSegments / 2 - 1 or CabinSegments / 2;
 
     private static bool IsGlass(int gap, int segment)
     {

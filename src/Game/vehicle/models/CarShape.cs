@@ -58,7 +58,10 @@ public sealed record CarShape
     /// <summary>Whether a wing stands on the tail.</summary>
     public bool Wing { get; init; }
 
-    /// <summary>Width and length of each headlight.</summary>
+    /// <summary>Width of a racing stripe in the accent colour over the top from nose to tail; 0 for none.</summary>
+    public float StripeWidth { get; init; }
+
+    /// <summary>Width of each headlight.</summary>
     public float HeadlightWidth { get; init; } = 0.36f;
 
     /// <summary>Half the distance between the left and right wheels.</summary>

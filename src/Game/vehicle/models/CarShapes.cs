@@ -22,7 +22,7 @@ public static class CarShapes
             Length = 4.78f, Width = 1.9f, WheelBase = 2.81f, FrontOverhang = 0.95f, WheelRadius = 0.36f,
             NoseHeight = 0.78f, HoodHeight = 0.98f, TailHeight = 1.0f, RoofHeight = 1.36f,
             WindscreenFoot = 0.3f, RoofFront = -0.32f, RoofRear = -0.98f, RearWindowFoot = -1.42f,
-            Squareness = 6f, TyreWidth = 0.26f, HeadlightWidth = 0.3f,
+            Squareness = 6f, TyreWidth = 0.26f, HeadlightWidth = 0.3f, StripeWidth = 0.36f,
         },
         // A rounded grand tourer: soft nose, domed cabin, broad haunches.
         CarName.Bugatti_Veyron => new CarShape
