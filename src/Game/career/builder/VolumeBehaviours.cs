@@ -50,6 +50,20 @@ internal static class VolumeBehaviours
                     go.AddComponent<CarVolumeLandingZone>().LandingPlatformViews =
                         [.. Enumerable.Range(1, l.LandingPlatformViews.Count).Select(k => built.Markers[$"View {k}"])];
                     break;
+                case LoopVolume l:
+                {
+                    var loop = go.AddComponent<CarVolumeFollowLoop>();
+                    loop.State = l.StartsFollowing ? LoopState.FollowAlongSpline : LoopState.StopFollowing;
+                    loop.SplinePath = paths[l.PathIndex];
+                    break;
+                }
+                case FollowPathVolume f:
+                {
+                    var path = go.AddComponent<CarVolumeFollowPath>();
+                    path.pathSpline = paths[f.PathIndex];
+                    path.OverrideSteering = f.OverrideSteering;
+                    break;
+                }
                 case TrajectoryVolume t:
                 {
                     var lip = built.Trigger.AddComponent<CarVolumeTrajectory>();

@@ -65,6 +65,8 @@ public sealed class LevelTemplateTests
             Assert.True(Vector3.Distance(volume.Box.Center, trigger.Transform.Position) < 1e-3f, trigger.GameObject.Name);
             Assert.Equal(volume.Box.Size, trigger.Size);
             Assert.NotNull(trigger.GameObject.Components.SingleOrDefault(c => c.GetType() == ComponentOf(volume)));
+            if (volume is LoopVolume loop)
+                Assert.Equal(world.Layout.Paths[loop.PathIndex].Name, trigger.GameObject.GetComponent<CarVolumeFollowLoop>()!.SplinePath!.GameObject.Name);
             if (volume is TrajectoryVolume jump)
             {
                 var lip = trigger.GameObject.GetComponent<CarVolumeTrajectory>()!;
@@ -102,7 +104,9 @@ public sealed class LevelTemplateTests
         SlowDownVolume => typeof(CarVolumeSlowDown),
         LandingZoneVolume => typeof(CarVolumeLandingZone),
         TrajectoryVolume => typeof(CarVolumeTrajectory),
-        _ => typeof(BoxCollider),
+        LoopVolume => typeof(CarVolumeFollowLoop),
+        FollowPathVolume => typeof(CarVolumeFollowPath),
+        _ => throw new ArgumentException($"no component for {volume}"),
     };
 
     [Theory]
