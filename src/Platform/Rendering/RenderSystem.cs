@@ -21,6 +21,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<ParticleSystem> particles = new();
     private readonly List<Camera> sortedCameras = new();
     private readonly CameraPass pass = new();
+    private readonly BoxStandIns standIns = new();
     private int qualityLevel = 2;
 
     /// <summary>A render system drawing through <paramref name="device"/>.</summary>
@@ -100,7 +101,7 @@ public sealed class RenderSystem : EngineSystem
         {
             var camera = sortedCameras[i];
             camera.Aspect = h > 0 ? (float)w / h : camera.Aspect;
-            Gather(camera, null);
+            Gather(camera, null, h);
             if (i == sortedCameras.Count - 1 && debug is { Visible: true }) pass.Lines.AddRange(debug.Lines);
             Device.DrawCamera(pass);
         }
@@ -117,7 +118,7 @@ public sealed class RenderSystem : EngineSystem
     {
         if (!Device.DrawsPixels) return false;
         camera.Aspect = (float)target.Width / target.Height;
-        Gather(camera, onlyUnder);
+        Gather(camera, onlyUnder, target.Height);
         pass.Target = target;
         Device.DrawCamera(pass);
         pass.Reset();
@@ -125,7 +126,7 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>Fills the pass for <paramref name="camera"/>.</summary>
-    private void Gather(Camera camera, Transform? onlyUnder)
+    private void Gather(Camera camera, Transform? onlyUnder, int pictureHeight)
     {
         pass.Reset();
         var t = camera.Transform;
@@ -147,7 +148,10 @@ public sealed class RenderSystem : EngineSystem
         Span<Vector4> planes = stackalloc Vector4[6];
         FrustumPlanes(view * projection, planes);
         bool shadows = pass.Lighting.Shadows;
+        // World size of one pixel at unit distance, and of the shadow blur (1.5 texels with the 2×2 filter).
+        float worldPerPixel = 2f / (MathF.Max(projection.M22, 1e-4f) * Math.Max(1, pictureHeight));
         if (shadows) pass.Shadow = ShadowVolume.For(pass.CameraPosition, pass.CameraForward, pass.Lighting.SunDirection, pass.Lighting.ShadowDistance, pass.Lighting.ShadowMapSize);
+        float shadowTolerance = shadows ? 1.5f * 2f * pass.Shadow.HalfSize / Math.Max(1, pass.Lighting.ShadowMapSize) : 0f;
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
@@ -165,13 +169,14 @@ public sealed class RenderSystem : EngineSystem
             if (!seen && !casts) continue;
             float distance = Vector3.Distance(worldCenter, pass.CameraPosition);
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
+            var seenMesh = seen ? standIns.Pick(mesh, scale, distance * worldPerPixel) : mesh;
+            var castMesh = casts ? standIns.Pick(mesh, scale, shadowTolerance) : mesh;
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 if (mesh.SubMeshes[s].Count == 0) continue;
                 var material = r.MaterialFor(s)!;
-                var item = new DrawItem(mesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows);
-                if (seen) pass.Items.Add(item);
-                if (casts && !material.IsTransparent) pass.ShadowCasters.Add(item);
+                if (seen) pass.Items.Add(new DrawItem(seenMesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows));
+                if (casts && !material.IsTransparent) pass.ShadowCasters.Add(new DrawItem(castMesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows));
             }
         }
         pass.Items.Sort(DrawOrder);
