@@ -150,9 +150,14 @@ public sealed class CarMeshes
         float slope = (profile.Top(lamp + 0.1f) - profile.Top(lamp - 0.1f)) / 0.2f;
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(-slope));
         float lampX = profile.HalfWidth(lamp) * 0.64f;
+        // Each lamp sweeps back towards the flank and sits in a dark housing that outlines it.
         foreach (float side in new[] { -1f, 1f })
-            MeshKit.Box(Lights, new Vector3(side * lampX, profile.SurfaceHeight(lamp, lampX) - 0.015f, lamp),
-                new Vector3(shape.HeadlightWidth, 0.05f, 0.15f), tilt, Headlights);
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.26f) * tilt;
+            var centre = new Vector3(side * lampX, profile.SurfaceHeight(lamp, lampX) - 0.015f, lamp);
+            MeshKit.Box(Lights, centre, new Vector3(shape.HeadlightWidth, 0.05f, 0.12f), turn, Headlights);
+            MeshKit.Box(Body, centre - new Vector3(0f, 0.008f, 0f), new Vector3(shape.HeadlightWidth + 0.05f, 0.05f, 0.17f), turn, Trim);
+        }
 
         float rear = tail + 0.05f;
         MeshKit.Box(Lights, new Vector3(0f, profile.Top(rear) - 0.09f, rear), new Vector3(width * 0.62f, 0.07f, 0.12f), Quaternion.Identity, Taillights);
