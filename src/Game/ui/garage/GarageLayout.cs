@@ -25,29 +25,29 @@ public static class GarageLayout
 
         var screen = menu.CarSelection.GetComponent<Panel>()!;
         var specs = Add<Panel>(screen, "Specs", Anchors.TopLeft, new Vector2(24, 100), new Vector2(400, 330));
-        garage.NameTxt = Label(specs, "NameTxt", "", Anchors.Top, new Vector2(0, 16), new Vector2(370, 50), 38);
+        garage.NameTxt = Label(specs, "NameTxt", "", Anchors.Top, new Vector2(0, 16), new Vector2(370, 50), 32);
         Icon(specs, "CoinIcon", Icons.Coin(), Anchors.Top, new Vector2(-70, 76), new Vector2(40, 40));
         garage.BuyingCostTxt = Label(specs, "BuyingCostTxt", "", Anchors.Top, new Vector2(40, 76), new Vector2(180, 40), 32, TextAlignment.Left);
         (garage.SpeedFill, garage.SpeedTxt) = Rating(specs, "SPEED", 140);
         (garage.PowerFill, garage.PowerTxt) = Rating(specs, "POWER", 200);
         (garage.BrakesFill, garage.BrakesTxt) = Rating(specs, "BRAKES", 260);
 
-        Button(screen, "Previous", "<", Anchors.Left, new Vector2(450, 0), new Vector2(80, 110), garage.SelectPrevious).BoundKey = Key.Left;
-        Button(screen, "Next Car", ">", Anchors.Right, new Vector2(-24, 0), new Vector2(80, 110), garage.SelectNext).BoundKey = Key.Right;
+        Button(screen, "Previous", "<", Anchors.Left, new Vector2(450, -60), new Vector2(80, 110), garage.SelectPrevious).BoundKey = Key.Left;
+        Button(screen, "Next Car", ">", Anchors.Right, new Vector2(-24, -60), new Vector2(80, 110), garage.SelectNext).BoundKey = Key.Right;
 
-        garage.BuyBtn = Add<Button>(screen, "BuyBtn", Anchors.BottomRight, new Vector2(-24, -200), new Vector2(300, 84));
+        garage.BuyBtn = Add<Button>(screen, "BuyBtn", Anchors.BottomRight, new Vector2(-24, -250), new Vector2(300, 84));
         garage.BuyBtn.Label = "BUY";
         garage.BuyBtn.Icon = Icons.Coin(64);
         garage.BuyBtn.NormalColor = Go;
-        garage.WatchAdCar = Add<Button>(screen, "WatchAdCar", Anchors.BottomRight, new Vector2(-24, -200), new Vector2(300, 84));
+        garage.WatchAdCar = Add<Button>(screen, "WatchAdCar", Anchors.BottomRight, new Vector2(-24, -250), new Vector2(300, 84));
         garage.WatchAdCar.Label = "WATCH AD";
         garage.WatchAdCar.Icon = Icons.Play(64);
         garage.WatchAdCar.NormalColor = Ad;
         garage.AdCountText = Label(garage.WatchAdCar, "AdCountText", "", Anchors.Top, new Vector2(0, -34), new Vector2(200, 30), 24);
-        garage.SelectBtn = Add<Button>(screen, "SelectBtn", Anchors.BottomRight, new Vector2(-24, -200), new Vector2(300, 84));
+        garage.SelectBtn = Add<Button>(screen, "SelectBtn", Anchors.BottomRight, new Vector2(-24, -250), new Vector2(300, 84));
         garage.SelectBtn.Label = "SELECT";
         garage.SelectBtn.Icon = Icons.Tick(64);
-        garage.NextBtn = Add<Button>(screen, "NextBtn", Anchors.BottomRight, new Vector2(-24, -200), new Vector2(300, 84));
+        garage.NextBtn = Add<Button>(screen, "NextBtn", Anchors.BottomRight, new Vector2(-24, -250), new Vector2(300, 84));
         garage.NextBtn.Label = "NEXT";
         garage.NextBtn.NormalColor = Go;
         garage.NextBtn.BoundKey = Key.Enter;
@@ -56,20 +56,23 @@ public static class GarageLayout
         Button(screen, "Back", "BACK", Anchors.TopLeft, new Vector2(24, 20), new Vector2(180, 64), menu.CarSelection_Close, Back).BoundKey = Key.Escape;
 
         var catalogue = GarageCatalogue.Catalogue();
+        var pictures = set.AddComponent<CardPictures>();
         var tick = Icons.Tick(64);
         var lockPicture = Icons.Lock(64);
         garage.AllCars = new DisplayCarsData[catalogue.Length];
         float cardWidth = 150f, gap = 12f, left = -(catalogue.Length * (cardWidth + gap) - gap) * 0.5f + cardWidth * 0.5f;
         for (int i = 0; i < catalogue.Length; i++)
         {
-            var card = Add<Button>(screen, $"Car {i}", Anchors.Bottom, new Vector2(left + i * (cardWidth + gap), -24), new Vector2(cardWidth, 150));
+            // The row sits above the banner strip at the bottom of the screen.
+            var card = Add<Button>(screen, $"Car {i}", Anchors.Bottom, new Vector2(left + i * (cardWidth + gap), -96), new Vector2(cardWidth, 140));
             card.NormalColor = Color.ParseHex("#1E2F4F");
             card.ShowKeyHint = false;
             var model = engine.Instantiate(catalogue[i].CarTemplate, turntable);
             model.Transform.LocalPosition = Vector3.Zero;
-            // The card's picture is taken while the set is still shown: hidden renderers draw nothing.
-            Icon(card, "Picture", ModelPictures.Render(engine, model, 128), Anchors.Top, new Vector2(0, 10), new Vector2(130, 100));
             model.SetActive(false);
+            var picture = Add<Image>(card, "Picture", Anchors.Top, new Vector2(0, 6), new Vector2(130, 96));
+            picture.RaycastTarget = false;
+            pictures.Shots.Add((picture, model));
             Label(card, "Name", catalogue[i].VehicleName, Anchors.Bottom, new Vector2(0, -10), new Vector2(144, 30), 17);
             garage.AllCars[i] = new DisplayCarsData
             {
@@ -82,6 +85,29 @@ public static class GarageLayout
         }
         set.SetActive(false);
         return garage;
+    }
+
+    /// <summary>
+    /// Takes each card's picture of its car once the menu is live: a scene still being built draws nothing,
+    /// so the set and each model are shown for the moment of their picture.
+    /// </summary>
+    private sealed class CardPictures : Behaviour
+    {
+        public List<(Image Picture, GameObject Model)> Shots { get; } = new();
+
+        protected override void Start()
+        {
+            bool shown = GameObject.ActiveSelf;
+            GameObject.SetActive(true);
+            foreach (var (picture, model) in Shots)
+            {
+                bool modelShown = model.ActiveSelf;
+                model.SetActive(true);
+                picture.Picture = ModelPictures.Render(Engine, model, 128);
+                model.SetActive(modelShown);
+            }
+            GameObject.SetActive(shown);
+        }
     }
 
     private static (Image Fill, Text Percent) Rating(Panel parent, string name, float y)

@@ -51,8 +51,9 @@ public static class GarageSet
 
         // The camera stays when the set is hidden, so the other menu screens keep a background.
         var cameraObject = scene.CreateObject("Menu Camera");
-        cameraObject.Transform.Position = new Vector3(-5.6f, 2.6f, -6.4f);
-        cameraObject.Transform.LookAt(new Vector3(1.4f, 0.6f, 0.4f));
+        // Aimed left of the turntable so the car stands right of the specs panel.
+        cameraObject.Transform.Position = new Vector3(-5.0f, 2.5f, -6.3f);
+        cameraObject.Transform.LookAt(new Vector3(-1.6f, 0.7f, 0.6f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsAudioListener = true;
         camera.Clear = CameraClear.SolidColor;
