@@ -62,7 +62,8 @@ public sealed class CarMeshes
 
     private void BuildShell()
     {
-        int stations = Math.Max(24, (int)(shape.Length / 0.06f));
+        // About every 8 cm: smooth wheel arches at a few thousand triangles a car (software GL draws these too).
+        int stations = Math.Max(24, (int)(shape.Length / 0.08f));
         var rings = new List<Vector3[]>();
         var centres = new List<Vector3>();
         for (int i = 0; i <= stations; i++)
@@ -198,7 +199,7 @@ public sealed class CarMeshes
             new(-h + 0.02f, 0f), new(-h, 0.66f * r), new(-h, 0.9f * r), new(-h + 0.035f, r), new(h - 0.035f, r), new(h, 0.9f * r), new(h, 0.67f * r),
             new(h - 0.015f, 0.64f * r), new(h - 0.06f, 0.52f * r), new(h - 0.05f, 0.16f * r), new(h - 0.02f, 0.1f * r), new(h - 0.02f, 0f),
         ];
-        MeshKit.Lathe(Wheel, profileLine, 28, segment => segment < 6 ? Tyre : Rim);
+        MeshKit.Lathe(Wheel, profileLine, 24, segment => segment < 6 ? Tyre : Rim);
         for (int k = 0; k < 5; k++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Tau * k / 5f);
