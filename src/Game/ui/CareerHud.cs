@@ -134,8 +134,10 @@ public static class CareerHud
         Label(panel, "Title", Anchors.Top, new Vector2(0, 10), new Vector2(760, 36), "CHOOSE YOUR DRIVER", 28);
         ui.SelectPrevPlayer = MakeButton(panel, "Previous", Anchors.BottomLeft, new Vector2(20, -20), new Vector2(120, 76), "<", Plain, PlainPressed);
         ui.SelectPrevPlayer.BoundKey = Key.Left;
+        ui.SelectPrevPlayer.BoundGamepadButton = GamepadButton.DPadLeft;
         ui.SelectNextPlayer = MakeButton(panel, "Next", Anchors.BottomRight, new Vector2(-20, -20), new Vector2(120, 76), ">", Plain, PlainPressed);
         ui.SelectNextPlayer.BoundKey = Key.Right;
+        ui.SelectNextPlayer.BoundGamepadButton = GamepadButton.DPadRight;
         ui.SelectPlayerBtn = MakeButton(panel, "Select", Anchors.Bottom, new Vector2(0, -20), new Vector2(300, 76), "SELECT", Go, GoPressed);
         ui.SelectPlayerBtn.BoundKey = Key.Enter;
         ui.SelectPlayerBtn.BoundGamepadButton = GamepadButton.A;
@@ -166,6 +168,7 @@ public static class CareerHud
     {
         var card = Dialog(canvas, "Pause Panel", "PAUSED", new Vector2(520, 440), out var root);
         var resume = MakeButton(card, "Resume", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), "RESUME", Go, GoPressed);
+        resume.BoundGamepadButton = GamepadButton.B;
         resume.OnClick.AddListener(ui.ResumeGame);
         MakeButton(card, "Retry", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), "RETRY", Plain, PlainPressed).OnClick.AddListener(ui.RetryLevel);
         var skip = MakeButton(card, "Skip Level", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), "SKIP LEVEL  (AD)", Reward, RewardPressed);
@@ -191,6 +194,7 @@ public static class CareerHud
         ui.Get2xBtn.OnClick.AddListener(ui.DoubleCoinsReward);
         var next = MakeButton(card, "Next Level", Anchors.Top, new Vector2(-105, 340), new Vector2(250, 68), "NEXT LEVEL", Go, GoPressed);
         next.BoundKey = Key.Enter;
+        next.BoundGamepadButton = GamepadButton.A;
         next.OnClick.AddListener(ui.LoadNextLevel);
         ui.PlayNextCarBtn = MakeButton(card, "Next Car", Anchors.Top, new Vector2(155, 340), new Vector2(250, 68), "NEXT CAR", Go, GoPressed);
         ui.PlayNextCarBtn.OnClick.AddListener(ui.PlayWithNextCar);
@@ -204,6 +208,7 @@ public static class CareerHud
         var card = Dialog(canvas, "Level Fail Panel", "LEVEL FAILED", new Vector2(520, 380), out var root);
         var retry = MakeButton(card, "Retry", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), "RETRY", Go, GoPressed);
         retry.BoundKey = Key.Enter;
+        retry.BoundGamepadButton = GamepadButton.A;
         retry.OnClick.AddListener(ui.RetryOnFailed);
         var skip = MakeButton(card, "Skip Level", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), "SKIP LEVEL  (AD)", Reward, RewardPressed);
         skip.Icon = Icons.Play(64);
@@ -220,6 +225,7 @@ public static class CareerHud
         ui.SecondVehicleBtn = Offer(card, "Second Car", new Vector2(170, 124));
         ui.CloseTryPanel = MakeButton(card, "No Thanks", Anchors.Bottom, new Vector2(0, -24), new Vector2(300, 60), "NO THANKS", Plain, PlainPressed);
         ui.CloseTryPanel.BoundKey = Key.Escape;
+        ui.CloseTryPanel.BoundGamepadButton = GamepadButton.B;
         ui.CloseTryPanel.OnClick.AddListener(ui.CloseTryVehiclePanel);
         ui.TryVehiclePopup = root;
     }

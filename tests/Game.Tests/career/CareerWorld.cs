@@ -25,23 +25,30 @@ namespace StuntDrive.Game.Tests.Career;
 
 /// <summary>
 /// The game's systems headless at 50 frames per second, its progress in memory, with the career scene
-/// built on the fixture level. The ad facade is there but its networks never start, so a rewarded
-/// ad is granted only when a test says so (<see cref="GrantReward"/>).
+/// built on the fixture level. By default the ad facade's networks never start, so a rewarded ad is
+/// granted only when a test says so (<see cref="GrantReward"/>); with <c>liveAds</c> they start and
+/// fill every request after 0.1 s, and each frame waits for their worker threads.
 /// </summary>
 internal sealed class CareerWorld : IDisposable
 {
     public const string SceneName = "Career Under Test";
 
+    private readonly bool liveAds;
 
-    public CareerWorld(Action<Engine>? beforeLoad = null)
+    public CareerWorld(Action<Engine>? beforeLoad = null, bool liveAds = false)
     {
+        this.liveAds = liveAds;
         Engine = new Engine(Input) { CatchCallbackExceptions = false };
         Engine.AddSystem(new PrefsSystem(Prefs));
         CoreSystems.AddTo(Engine, Prefs);
         Engine.AddSystem(new DeviceInfo { NetworkAvailable = () => true });
         Engine.AddSystem(new ThreadDispatcher());
         Engine.AddSystem(new AnalyticsManager(new AnalyticsWriter()));
-        Engine.AddSystem(new HouseAdService(new HouseAdConfig()));
+        Service = Engine.AddSystem(new HouseAdService(new HouseAdConfig(liveAds ? new Dictionary<string, HouseAdSettings>
+        {
+            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1 },
+            [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
+        } : null)));
         Engine.AddSystem(new PhysicsSystem());
         Engine.AddSystem(new VehicleSystem());
         Engine.AddSystem(new RenderSystem(new NullGraphicsDevice()));
@@ -53,9 +60,16 @@ internal sealed class CareerWorld : IDisposable
         var content = CareerContent.Default() with { Levels = [.. Enumerable.Repeat(FixtureLevel.Template, 10)] };
         Engine.Scenes.Register(SceneName, scene => CareerScene.Build(scene, content));
         beforeLoad?.Invoke(Engine);
+        if (liveAds)
+        {
+            Ads.Initialize_Consent();
+            Seconds(5);
+        }
         Engine.Scenes.Load(SceneName);
         Frame(2);
     }
+
+    public HouseAdService Service { get; }
 
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
@@ -72,7 +86,23 @@ internal sealed class CareerWorld : IDisposable
     /// <summary>The analytics events of type GameData reported so far, as their nested paths.</summary>
     public IEnumerable<string> Events => Engine.GetSystem<AnalyticsManager>().Writer.Events.Where(e => e.Name == "GameData").Select(e => e.Parameters);
 
-    public void Frame(int count = 1) => Host.Frames(count);
+    public void Frame(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Host.Frames(1);
+            if (liveAds) Assert.True(Service.WaitForNotifications(TimeSpan.FromSeconds(10)), "the ad networks' worker threads stalled");
+        }
+    }
+
+    /// <summary>Closes the ad on screen once it may be closed (a rewarded one once it was watched to the end), and lets that reach the main thread.</summary>
+    public void CloseAd()
+    {
+        var ad = Service.Screen.Current ?? throw new InvalidOperationException("No ad is on screen.");
+        while (!ad.CanClose(Engine.Time.RealTime) || (ad.Kind == HouseAdKind.Rewarded && !ad.RewardEarned)) Frame();
+        Assert.True(Service.CloseAd());
+        Frame(2);
+    }
 
     public void Seconds(double seconds) => Frame((int)Math.Round(seconds / 0.02));
 

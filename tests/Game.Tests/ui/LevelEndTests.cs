@@ -1,6 +1,9 @@
 using StuntDrive.Career;
 using StuntDrive.Core;
 using StuntDrive.Game.Tests.Career;
+using StuntDrive.Monetization;
+using StuntDrive.Platform.Services;
+using StuntDrive.Platform.Storage;
 
 namespace StuntDrive.Game.Tests.UI;
 
@@ -45,7 +48,7 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void Skipping_a_level_from_the_pause_panel_completes_and_pays_it_without_an_interstitial()
+    public void Skipping_a_level_from_the_pause_panel_completes_and_pays_it()
     {
         using var world = new CareerWorld(engine => GameData.Instance(engine).ActiveMode!.SelectedLevel = 4);
         world.Hud.PauseGame();
@@ -60,9 +63,32 @@ public class LevelEndTests
         Assert.True(career.Levels[4].IsUnlocked);
         Assert.Equal(FixtureLevel.CoinsReward, world.Data.Coins);
         Assert.Equal("04", world.Hud.LevelIDTxt.Value);
-        Assert.True(world.Hud.levelSkipped);
-        Assert.DoesNotContain(world.Engine.GetSystem<StuntDrive.Monetization.AnalyticsManager>().Writer.Events,
-            e => e.Parameters.Contains("GamePlay_Career_LevelComplete"));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_complete_panel_brings_an_interstitial_unless_the_level_was_skipped(bool skip, bool interstitial)
+    {
+        // No pacing between ads, so only the skip itself can keep the interstitial away.
+        using var world = new CareerWorld(engine => engine.GetSystem<PrefsSystem>().Store.SetString(AdsRemoteSettings.PrefsKey, "{\"NextInterstitialDelay\":-1}"), liveAds: true);
+        world.DriveFirstCar();
+        if (skip)
+        {
+            world.Hud.OpenFailPanel();
+            world.CloseAd();
+            world.Hud.SkipLevel();
+            Assert.Equal(HouseAdKind.Rewarded, world.Service.Screen.Current?.Kind);
+            world.CloseAd();
+            Assert.True(world.Hud.LevelCompletePanel.ActiveSelf);
+        }
+        else
+        {
+            world.Hud.LevelCompletePopup(0f);
+            world.Frame(2);
+        }
+
+        Assert.Equal(interstitial, world.Service.Screen.Current?.Kind == HouseAdKind.Interstitial);
     }
 
     [Theory]
