@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Input;
@@ -13,7 +14,7 @@ namespace StuntDrive.Platform.Hosting;
 /// folder's screenshots/, and closing the window ends the game cleanly. The frame rate follows the
 /// render system's target frame rate.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed unsafe class WindowHost : IDisposable
 {
     /// <summary>Reference canvas width.</summary>
     public const int DefaultWidth = 1280;
@@ -40,8 +41,22 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         open = Raylib.IsWindowReady();
         if (!open) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        Renderer = ReadRenderer();
         TargetFrameRate = 60;
     }
+
+    /// <summary>
+    /// Opens the window for the quality level the game starts with: multisampled only when
+    /// <paramref name="quality"/> asks for it (a window cannot change that once open).
+    /// </summary>
+    public WindowHost(string dataFolder, QualityPreset quality, string title = "StuntDrive", bool vsync = true)
+        : this(dataFolder, title, vsync, quality.Multisampling) { }
+
+    /// <summary>The GL renderer's name as the driver reports it (empty when it cannot be read).</summary>
+    public string Renderer { get; }
+
+    /// <summary>True when GL draws on the processor (see <see cref="RendererNames.IsSoftware"/>).</summary>
+    public bool SoftwareRendering => RendererNames.IsSoftware(Renderer);
 
     /// <summary>The input source that reads this window's devices; give it to the engine.</summary>
     public IInputSource Input { get; } = new RaylibInputSource();
@@ -91,6 +106,17 @@ public sealed class WindowHost : IDisposable
         if (!open) return;
         open = false;
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Asks GL for its renderer through the loader raylib carries (glGetString is not in its API).</summary>
+    private static string ReadRenderer()
+    {
+        const uint GlRendererName = 0x1F01;
+        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)) return "";
+        if (!NativeLibrary.TryGetExport(library, "glad_glGetString", out var slot)) return "";
+        var getString = (delegate* unmanaged<uint, byte*>)*(IntPtr*)slot;
+        if (getString == null) return "";
+        return Marshal.PtrToStringUTF8((IntPtr)getString(GlRendererName)) ?? "";
     }
 
     private static bool SaveScreen(string path)

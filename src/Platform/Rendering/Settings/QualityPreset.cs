@@ -10,12 +10,19 @@ namespace StuntDrive.Platform.Rendering;
 /// <param name="MaxParticles">Cap on live particles per effect.</param>
 public sealed record QualityPreset(string Name, bool Shadows, int ShadowMapSize, float ShadowDistance, int BloomPasses, float DrawDistanceScale, int MaxParticles)
 {
+    /// <summary>
+    /// Whether the window's picture is multisampled (4×) for smooth edges. Only the richest level asks
+    /// for it: software GL shades every sample, which takes nearly half the frame rate. The window is
+    /// opened with the choice of the level in force at start-up (see <see cref="Hosting.WindowHost"/>).
+    /// </summary>
+    public bool Multisampling { get; init; }
+
     /// <summary>The four presets, from cheapest (0) to richest (3).</summary>
     public static IReadOnlyList<QualityPreset> Levels { get; } =
     [
         new("Low", false, 0, 0f, 0, 0.5f, 64),
         new("Medium", false, 0, 0f, 1, 0.75f, 128),
         new("High", true, 1024, 60f, 2, 1f, 256),
-        new("Ultra", true, 2048, 90f, 3, 1f, 512),
+        new("Ultra", true, 2048, 90f, 3, 1f, 512) { Multisampling = true },
     ];
 }
