@@ -168,11 +168,11 @@ public sealed class CarMeshes
         float diffuser = tail + 0.12f;
         MeshKit.Box(Body, new Vector3(0f, profile.Bottom(diffuser) + 0.03f, diffuser), new Vector3(width * 0.55f, 0.07f, 0.22f), Quaternion.Identity, Trim);
 
-        float skirtY = shape.SillHeight + 0.06f;
+        float skirtY = shape.SillHeight + 0.07f;
         float skirtLength = shape.WheelBase - 2f * profile.ArchRadius - 0.12f;
         float skirtX = profile.SurfaceHalfWidth(0f, skirtY);
         foreach (float side in new[] { -1f, 1f })
-            MeshKit.Box(Body, new Vector3(side * skirtX, skirtY, 0f), new Vector3(0.07f, 0.08f, skirtLength), Quaternion.Identity, Accent);
+            MeshKit.Box(Body, new Vector3(side * skirtX, skirtY, 0f), new Vector3(0.06f, 0.06f, skirtLength), Quaternion.Identity, Accent);
 
         // Mirrors sit on the shoulder at the foot of the windscreen, just outside the cabin.
         float mirrorZ = shape.WindscreenFoot - 0.1f;

@@ -12,7 +12,7 @@ public static class CarShapes
         CarName.Lamborghini => new CarShape
         {
             Length = 4.35f, Width = 1.92f, WheelBase = 2.56f, FrontOverhang = 0.98f, WheelRadius = 0.34f,
-            NoseHeight = 0.68f, HoodHeight = 0.9f, TailHeight = 0.95f, RoofHeight = 1.18f,
+            NoseHeight = 0.68f, HoodHeight = 0.9f, TailHeight = 0.95f, RoofHeight = 1.23f,
             WindscreenFoot = 0.62f, RoofFront = -0.08f, RoofRear = -0.68f, RearWindowFoot = -1.38f,
             Squareness = 4.5f,
         },
@@ -28,7 +28,7 @@ public static class CarShapes
         CarName.Bugatti_Veyron => new CarShape
         {
             Length = 4.46f, Width = 1.99f, WheelBase = 2.71f, FrontOverhang = 0.95f, WheelRadius = 0.35f,
-            NoseHeight = 0.7f, HoodHeight = 0.92f, TailHeight = 1.0f, RoofHeight = 1.2f,
+            NoseHeight = 0.7f, HoodHeight = 0.92f, TailHeight = 1.0f, RoofHeight = 1.25f,
             WindscreenFoot = 0.5f, RoofFront = -0.18f, RoofRear = -0.62f, RearWindowFoot = -1.22f,
             Squareness = 3.2f, TyreWidth = 0.3f,
         },
@@ -44,7 +44,7 @@ public static class CarShapes
         CarName.Agera => new CarShape
         {
             Length = 4.3f, Width = 1.99f, WheelBase = 2.66f, FrontOverhang = 0.92f, WheelRadius = 0.34f,
-            NoseHeight = 0.68f, HoodHeight = 0.9f, TailHeight = 0.94f, RoofHeight = 1.12f,
+            NoseHeight = 0.68f, HoodHeight = 0.9f, TailHeight = 0.94f, RoofHeight = 1.19f,
             WindscreenFoot = 0.55f, RoofFront = -0.05f, RoofRear = -0.55f, RearWindowFoot = -1.25f,
             Squareness = 3.8f, Wing = true, TyreWidth = 0.3f,
         },
@@ -52,7 +52,7 @@ public static class CarShapes
         CarName.Aventador => new CarShape
         {
             Length = 4.78f, Width = 2.03f, WheelBase = 2.7f, FrontOverhang = 1.08f, WheelRadius = 0.36f,
-            NoseHeight = 0.68f, HoodHeight = 0.94f, TailHeight = 0.98f, RoofHeight = 1.14f,
+            NoseHeight = 0.68f, HoodHeight = 0.94f, TailHeight = 0.98f, RoofHeight = 1.2f,
             WindscreenFoot = 0.72f, RoofFront = 0.0f, RoofRear = -0.72f, RearWindowFoot = -1.52f,
             Squareness = 5f, Wing = true, TyreWidth = 0.31f, HeadlightWidth = 0.42f,
         },
