@@ -36,6 +36,7 @@ public static class SplashScene
         var loading = splash.LoadingPanel.GetComponent<Panel>()!;
         Label(loading, "Caption", "LOADING", Anchors.Center, new Vector2(0, 120), new Vector2(600, 50), 36);
         splash.FillBar = Bar(loading, "FillBar", Anchors.Center, new Vector2(0, 180), new Vector2(720, 36), Color.ParseHex("#4CD964"));
+        splash.FillBar.FillAmount = 0f;
 
         splash.PPPanel = Screen(canvas, "PPPanel", active: false);
         var policy = splash.PPPanel.GetComponent<Panel>()!;

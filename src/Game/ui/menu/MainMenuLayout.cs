@@ -108,8 +108,8 @@ public static class MainMenuLayout
             var card = Add<Button>(content.GameObject.GetComponent<RectTransform>()!, $"Level {i + 1}", Anchors.Left, new Vector2(20 + i * CardStep, 0), CardSize);
             card.NormalColor = Color.ParseHex("#2D5BA8");
             card.ShowKeyHint = false;
-            Label(card, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), Anchors.Top, new Vector2(0, 40), new Vector2(200, 130), 110);
-            Icon(card, "Lock", lockPicture, Anchors.Center, new Vector2(0, -10), new Vector2(110, 110));
+            Label(card, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), Anchors.Top, new Vector2(0, 30), new Vector2(200, 110), 96);
+            Icon(card, "Lock", lockPicture, Anchors.Top, new Vector2(0, 146), new Vector2(84, 84));
             var captionHolder = CreateRect(card.Transform, "Caption", Anchors.Bottom, new Vector2(0, -24), new Vector2(230, 40));
             var caption = captionHolder.GameObject.AddComponent<Text>();
             caption.FontSize = 22;
@@ -132,8 +132,9 @@ public static class MainMenuLayout
         menu.LevelUnlockReward = new Template("LevelUnlockReward", root =>
         {
             var rect = root.AddComponent<RectTransform>();
-            rect.Anchor(Anchors.Bottom);
-            rect.Position = new Vector2(0, -70);
+            // Over the card's lock: the offer is the way through it.
+            rect.Anchor(Anchors.Top);
+            rect.Position = new Vector2(0, 160);
             rect.Size = new Vector2(210, 56);
             var button = root.AddComponent<Button>();
             button.Label = "UNLOCK";
@@ -173,6 +174,7 @@ public static class MainMenuLayout
         Shade(loading, new Color(0.03f, 0.05f, 0.1f, 1f), blocksPresses: true);
         Label(loading, "Title", "LOADING", Anchors.Center, new Vector2(0, -80), new Vector2(800, 80), 64);
         menu.LoadingFill = Bar(loading, "LoadingBar", Anchors.Center, new Vector2(0, 40), new Vector2(800, 40), Color.ParseHex("#4CD964"));
+        menu.LoadingFill.FillAmount = 0f;
         Label(loading, "Tip", "Tip: land on all four wheels to keep your speed.", Anchors.Bottom, new Vector2(0, -80), new Vector2(1000, 40), 26).Font = FontWeight.Regular;
     }
 
