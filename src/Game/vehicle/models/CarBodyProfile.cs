@@ -1,10 +1,12 @@
+using System.Numerics;
 using StuntDrive.Platform.Mathematics;
 
 namespace StuntDrive.Vehicle.Models;
 
 /// <summary>
 /// The body of a <see cref="CarShape"/> along its length: the height of its top, the height of its
-/// underside (which climbs over the wheels into arches) and its half width, at any point from tail to nose.
+/// underside (which climbs over the wheels into arches), its half width and the fenders that raise its
+/// flanks over the wheels, at any point from tail to nose.
 /// </summary>
 internal sealed class CarBodyProfile
 {
@@ -71,13 +73,13 @@ internal sealed class CarBodyProfile
     }
 
     /// <summary>A point of the body's cross-section at <paramref name="z"/>, <paramref name="angle"/> radians round from the right flank.</summary>
-    public System.Numerics.Vector2 Section(float z, float angle)
+    public Vector2 Section(float z, float angle)
     {
         float top = Top(z), bottom = Bottom(z), a = HalfWidth(z), b = (top - bottom) * 0.5f;
         var p = MeshKit.Superellipse(angle, a, b, shape.Squareness);
         float y = (top + bottom) * 0.5f + p.Y;
         if (p.Y > 0f) y += Fender(z) * (p.X / a) * (p.X / a) * (p.Y / b);
-        return new System.Numerics.Vector2(p.X, y);
+        return new Vector2(p.X, y);
     }
 
     /// <summary>Half the width of the body at <paramref name="z"/>: full along the flanks, drawn in at nose and tail.</summary>

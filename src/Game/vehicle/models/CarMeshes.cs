@@ -80,7 +80,7 @@ public sealed class CarMeshes
             rings.Add(ring);
             centres.Add(centre);
         }
-        MeshKit.Loft(Body, rings, centres, closed: true, (_, segment) => shape.StripeWidth > 0f && segment is StripeSegment or StripeSegment + 1 ? Accent : Paint);
+        MeshKit.Loft(Body, rings, centres, closed: true, (_, segment) => IsShellStripe(segment) ? Accent : Paint);
         MeshKit.Cap(Body, rings[0], centres[0], -Vector3.UnitZ, Paint);
         MeshKit.Cap(Body, rings[^1], centres[^1], Vector3.UnitZ, Paint);
     }
@@ -126,11 +126,13 @@ public sealed class CarMeshes
             rings.Add(ring);
             centres.Add(new Vector3(0f, foot, z));
         }
-        MeshKit.Loft(Body, rings, centres, closed: false, (gap, segment) => IsGlass(gap, segment) ? -1 : IsStripe(segment) ? Accent : Paint);
+        MeshKit.Loft(Body, rings, centres, closed: false, (gap, segment) => IsGlass(gap, segment) ? -1 : IsCabinStripe(segment) ? Accent : Paint);
         MeshKit.Loft(Windows, rings, centres, closed: false, (gap, segment) => IsGlass(gap, segment) ? 0 : -1);
     }
 
-    private bool IsStripe(int segment) => shape.StripeWidth > 0f && segment is CabinSegments / 2 - 1 or CabinSegments / 2;
+    private bool IsShellStripe(int segment) => shape.StripeWidth > 0f && segment is StripeSegment or StripeSegment + 1;
+
+    private bool IsCabinStripe(int segment) => shape.StripeWidth > 0f && segment is CabinSegments / 2 - 1 or CabinSegments / 2;
 
     private static bool IsGlass(int gap, int segment)
     {
