@@ -106,7 +106,10 @@ public sealed partial class GamePlayHandler
         car.SetControllable(isControllable);
         car.SetEngineRunning(engineState);
         if (!car.GameObject.ActiveSelf) car.GameObject.SetActive(true);
-        Refers(car).DisableCollider();
+        var refers = Refers(car);
+        refers.CarFollowLoop.Init();
+        refers.CarFollowPath.Init();
+        refers.DisableCollider();
         Engine.TryGetSystem<VehicleSystem>()?.RegisterPlayerVehicle(car, isControllable, engineState);
         TPSCamera.GameObject.SetActive(false);
         VehicleCamera.GameObject.SetActive(true);
