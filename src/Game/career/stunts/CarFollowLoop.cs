@@ -1,3 +1,4 @@
+using StuntDrive.Cameras;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
@@ -79,5 +80,6 @@ public sealed class CarFollowLoop : Behaviour
         if (GamePlayHandler.TryGetInstance(Engine) is { } handler) handler.OnPlayerRespawn.Remove(Stop);
     }
 
-    private Cameras.CameraMouseDrag? Camera() => GamePlayHandler.TryGetInstance(Engine)?.VehicleCamera;
+    // Outside a career level (a car in another scene) there is no orbit camera to tell.
+    private CameraMouseDrag? Camera() => GamePlayHandler.TryGetInstance(Engine)?.VehicleCamera;
 }

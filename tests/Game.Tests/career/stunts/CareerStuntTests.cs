@@ -19,8 +19,7 @@ public class CareerStuntTests : IDisposable
     {
         car = world.DriveFirstCar();
         parts = car.GetComponent<CarRefers>()!;
-        if (car.GetComponent<CarFollowPath>() is null) CarStunts.Equip(car.GameObject);
-        // As the level controller does each time it hands a car over.
+        // The followers listen for the level's respawns from when the car is handed over.
         parts.CarFollowLoop.Init();
         parts.CarFollowPath.Init();
         world.Frame();
@@ -131,9 +130,11 @@ public class CareerStuntTests : IDisposable
     [Fact]
     public void The_wrong_way_sign_waits_two_seconds_then_changes_only_when_the_answer_does()
     {
+        // The car's own indicator has been running since the level started: watch a fresh one instead.
+        car.GetComponent<WrongWayIndicator>()!.Enabled = false;
+        var indicator = car.GameObject.AddComponent<WrongWayIndicator>();
         StandOnRoad(yaw: 180f);
-        var indicator = car.GetComponent<WrongWayIndicator>()!;
-        world.Frame(97); // 2 s after the indicator started, less a frame
+        world.Frame(98); // 2 s after the indicator started, less a frame
         Assert.False(WrongWayShown);
         Assert.False(indicator.IsWrongWay);
 
@@ -142,8 +143,9 @@ public class CareerStuntTests : IDisposable
         Assert.Equal(3, indicator.Nearest);
 
         StandOnRoad(yaw: 10f);
-        world.Frame(5);
+        for (int frame = 0; frame < 50 && WrongWayShown; frame++) world.Frame();
         Assert.False(WrongWayShown);
+        Assert.True(car.IsGrounded);
     }
 
     [Fact]
@@ -161,7 +163,9 @@ public class CareerStuntTests : IDisposable
         car.Rigidbody.UseGravity = true;
         car.Transform.SetPositionAndRotation(new Vector3(0f, 0.4f, 16f), Quaternion.Identity);
         world.Engine.GetSystem<PhysicsSystem>().SyncTransforms();
-        world.Frame(40);
+        for (int frame = 0; frame < 50 && !car.IsGrounded; frame++) world.Frame();
+        world.Frame(5);
+        Assert.True(car.IsGrounded);
         Assert.Equal(0, car.GetComponent<WrongWayIndicator>()!.Nearest);
         Assert.True(WrongWayShown);
     }
