@@ -32,7 +32,13 @@ public static class CarStunts
         // The projector only reports the loop's orientation; the loop follower turns the car itself.
         root.AddComponent<SplineProjector>().Enabled = false;
         root.AddComponent<WrongWayIndicator>();
-        foreach (var wheel in car.Wheels) AddSmoke(root, wheel);
+        AddWheelSmoke(car);
+    }
+
+    /// <summary>Puts a tyre smoke effect on every wheel of <paramref name="car"/> (any car may smoke, not only career ones).</summary>
+    public static void AddWheelSmoke(VehicleController car)
+    {
+        foreach (var wheel in car.Wheels) AddSmoke(car.GameObject, wheel);
     }
 
     private static void AddSmoke(GameObject root, VehicleWheel wheel)
