@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using StuntDrive.Core;
 using StuntDrive.Vehicle;
@@ -27,6 +28,7 @@ public class CarCatalogueTests
         var cars = CarCatalogue.Load().Cars;
         Assert.Equal(cars.OrderBy(c => c.Power).Select(c => c.Name), cars.OrderBy(c => c.Handling.Acceleration).Select(c => c.Name));
         Assert.Equal(cars.OrderBy(c => c.Brakes).Select(c => c.Name), cars.OrderBy(c => c.Handling.BrakeDeceleration).Select(c => c.Name));
+        Assert.Equal(cars.OrderBy(c => c.Brakes).Select(c => c.Name), cars.OrderBy(c => c.Handling.Grip).Select(c => c.Name));
     }
 
     public static TheoryData<string, Action<JsonObject>, string> Faults => new()
@@ -45,7 +47,7 @@ public class CarCatalogueTests
     [MemberData(nameof(Faults))]
     public void A_wrong_catalogue_names_the_file_and_the_field(string fault, Action<JsonObject> spoil, string message)
     {
-        var document = JsonNode.Parse(Shipped)!.AsObject();
+        var document = JsonNode.Parse(Shipped, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
         spoil(document);
         var result = CarCatalogue.Read(CarCatalogue.FileName, document.ToJsonString());
         Assert.False(result.Succeeded, fault);
