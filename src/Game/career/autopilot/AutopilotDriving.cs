@@ -48,8 +48,10 @@ public sealed class AutopilotDriving : Behaviour
         lastHeadway = Time.Time;
     }
 
+    // The HUD writes its on-screen pedals into the same buttons every frame; pressing them after all the
+    // frame's updates means the car reads the autopilot's hands at its next physics step.
     /// <inheritdoc />
-    protected override void Update()
+    protected override void LateUpdate()
     {
         bool flying = !Car.PhysicsUpdates;
         if (flying && !wasFlying) Jumps++;

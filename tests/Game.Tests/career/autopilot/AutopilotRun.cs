@@ -1,6 +1,7 @@
 using StuntDrive.Career;
 using StuntDrive.Career.Autopilot;
 using StuntDrive.Career.Builder;
+using StuntDrive.Career.Levels;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
 using StuntDrive.Platform.Audio;
@@ -58,12 +59,27 @@ internal sealed class AutopilotRun
     public AutopilotSystem Autopilot { get; }
     public GameData Data => GameData.Instance(Engine);
 
+    /// <summary>Where the autopilot's car was when the run ended.</summary>
+    public string Place { get; private set; } = "";
+
+    private string Where()
+    {
+        if (GamePlayHandler.TryGetInstance(Engine)?.CurrentVehicle is not { } car || car.GetComponent<AutopilotDriving>() is not { } seat)
+            return "never took the wheel";
+        var layout = LevelReader.LoadLevel(Autopilot.Level).Layout!;
+        int piece = seat.Driver.Line.Points[seat.Driver.Progress].PieceIndex;
+        return $"car on piece {piece + 1} ({layout.Pieces[piece].KindName}) at {car.Transform.Position}, {car.Speed:0} km/h, " +
+            $"controllable {car.Controllable}, {seat.Jumps} jumps";
+    }
+
     /// <summary>Runs until the autopilot ends the run or <paramref name="seconds"/> of game time pass, then shuts down.</summary>
     public string Play(double seconds = 300)
     {
         var host = new HeadlessHost(Engine, 1f / 60f);
         host.GameSeconds(seconds);
+        Place = Where();
         Engine.Shutdown();
         return Output.ToString().Trim();
+
     }
 }
