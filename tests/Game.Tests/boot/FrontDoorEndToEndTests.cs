@@ -1,3 +1,4 @@
+using StuntDrive.Career;
 using StuntDrive.Core;
 using StuntDrive.Game.Tests.Menu;
 using StuntDrive.Monetization;
@@ -21,8 +22,8 @@ public class FrontDoorEndToEndTests
                 world.Until(() => world.SceneName == MainMenuScene.Name);
                 world.Frame(2);
 
-                // The coins a few finished levels would have paid.
-                world.Data.Coins = 16000;
+                // The coins a few finished levels would have paid: car 2's price and 1000 more.
+                world.Data.Coins = 1000 + world.Garage().AllCars[2].CarData.Price;
                 GameData.Save(world.Engine);
                 world.Menu().UpdateCoins();
 
@@ -40,6 +41,9 @@ public class FrontDoorEndToEndTests
                 Assert.Equal(1, world.Data.ActiveMode!.SelectedLevel);
                 Assert.Equal(0, world.Data.SelectedSkyBox);
                 Assert.Equal([2, 0, 1], world.Cars.SelectedCars);
+                world.Frame(3);
+                var platform = GamePlayHandler.Instance(world.Engine).SelectedVehicles;
+                Assert.StartsWith(nameof(CarName.Bugatti_Veyron), platform[0].GameObject.Name);
             }
             using var second = new FrontDoorWorld(folder);
             var splash = second.Find<SplashHandler>();

@@ -62,8 +62,6 @@ internal sealed class FrontDoorWorld : IDisposable
         Engine.AddSystem(new NavWorld());
         Engine.AddSystem(new AudioSystem());
         GameScenes.Register(Engine.Scenes);
-        // Until the career scene is part of the game, an empty one marks the arrival.
-        if (!Engine.Scenes.IsRegistered(CareerScene)) Engine.Scenes.Register(CareerScene, _ => { });
         Device.ToastShown += Toasts.Add;
         Host = new HeadlessHost(Engine, 0.02f);
         Engine.Scenes.Load(scene);

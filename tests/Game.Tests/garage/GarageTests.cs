@@ -46,15 +46,17 @@ public class GarageTests
     }
 
     [Fact]
-    public void The_shown_car_reads_its_name_price_and_ratings()
+    public void The_shown_car_reads_its_name_price_and_ratings_from_the_catalogue()
     {
         using var world = OpenGarage();
         var garage = world.Garage();
         world.Press(garage.AllCars[2].Btn);
+        var specs = garage.AllCars[2].CarData;
         Assert.Equal("Bugatti Veyron", garage.NameTxt.Value);
-        Assert.Equal("15000", garage.BuyingCostTxt.Value);
-        Assert.Equal(["85%", "80%", "70%"], new[] { garage.SpeedTxt.Value, garage.PowerTxt.Value, garage.BrakesTxt.Value });
-        Assert.Equal(0.85f, garage.SpeedFill.FillAmount, 4);
+        Assert.Equal(specs.Price.ToString(), garage.BuyingCostTxt.Value);
+        Assert.Equal(specs.Speed / 100f, garage.SpeedFill.FillAmount, 4);
+        Assert.Equal(specs.Brakes / 100f, garage.BrakesFill.FillAmount, 4);
+        Assert.Equal($"{(int)specs.Power}%", garage.PowerTxt.Value);
     }
 
     [Theory]
@@ -97,7 +99,7 @@ public class GarageTests
     [Fact]
     public void Buying_with_enough_coins_takes_the_price_once_saves_both_records_and_puts_the_car_first()
     {
-        using var world = OpenGarage((data, _) => data.Coins = 31000);
+        using var world = OpenGarage((data, _) => data.Coins = 1000 + GarageCatalogue.Load().Specs()[4].Price);
         var garage = world.Garage();
         world.Press(garage.AllCars[4].Btn);
         world.Press(garage.BuyBtn);
@@ -112,12 +114,13 @@ public class GarageTests
     [Fact]
     public void Buying_without_enough_coins_opens_the_free_coins_offer_and_changes_nothing_else()
     {
-        using var world = OpenGarage((data, _) => data.Coins = 14999);
+        int coins = GarageCatalogue.Load().Specs()[2].Price - 1;
+        using var world = OpenGarage((data, _) => data.Coins = coins);
         var garage = world.Garage();
         world.Press(garage.AllCars[2].Btn);
         world.Press(garage.BuyBtn);
         Assert.True(world.Menu().FreeCoinsPanel.ActiveSelf);
-        Assert.Equal(14999, world.Data.Coins);
+        Assert.Equal(coins, world.Data.Coins);
         Assert.False(world.Cars.AllCars[2].Unlocked);
         Assert.Equal([0, 1], world.Cars.SelectedCars);
     }

@@ -6,6 +6,7 @@ using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.UI.Menu;
+using StuntDrive.Vehicle.Models;
 using static StuntDrive.Platform.UI.UiBuilder;
 using static StuntDrive.UI.Menu.MenuWidgets;
 
@@ -55,8 +56,10 @@ public static class GarageLayout
         garage.NextBtn.OnClick.AddListener(menu.ModeSelection_Open);
         Button(screen, "Back", "BACK", Anchors.TopLeft, new Vector2(24, 20), new Vector2(180, 64), menu.CarSelection_Close, Back).BoundKey = Key.Escape;
 
-        var catalogue = GarageCatalogue.Catalogue();
+        var fleet = GarageCatalogue.Load();
+        var catalogue = fleet.Specs();
         var pictures = set.AddComponent<CardPictures>();
+        pictures.Fleet = fleet;
         var tick = Icons.Tick(64);
         var lockPicture = Icons.Lock(64);
         garage.AllCars = new DisplayCarsData[catalogue.Length];
@@ -67,12 +70,11 @@ public static class GarageLayout
             var card = Add<Button>(screen, $"Car {i}", Anchors.Bottom, new Vector2(left + i * (cardWidth + gap), -96), new Vector2(cardWidth, 140));
             card.NormalColor = Color.ParseHex("#1E2F4F");
             card.ShowKeyHint = false;
-            var model = engine.Instantiate(catalogue[i].CarTemplate, turntable);
-            model.Transform.LocalPosition = Vector3.Zero;
+            var model = fleet.Models[i].CreateDisplay(engine, turntable);
             model.SetActive(false);
             var picture = Add<Image>(card, "Picture", Anchors.Top, new Vector2(0, 6), new Vector2(130, 96));
             picture.RaycastTarget = false;
-            pictures.Shots.Add((picture, model));
+            pictures.Cards.Add(picture);
             Label(card, "Name", catalogue[i].VehicleName, Anchors.Bottom, new Vector2(0, -10), new Vector2(144, 30), 17);
             garage.AllCars[i] = new DisplayCarsData
             {
@@ -87,26 +89,17 @@ public static class GarageLayout
         return garage;
     }
 
-    /// <summary>
-    /// Takes each card's picture of its car once the menu is live: a scene still being built draws nothing,
-    /// so the set and each model are shown for the moment of their picture.
-    /// </summary>
+    /// <summary>Paints the cards' car pictures once the menu is live: objects made while a scene is built are not drawn yet.</summary>
     private sealed class CardPictures : Behaviour
     {
-        public List<(Image Picture, GameObject Model)> Shots { get; } = new();
+        public CarFleet Fleet { get; set; } = null!;
+
+        public List<Image> Cards { get; } = new();
 
         protected override void Start()
         {
-            bool shown = GameObject.ActiveSelf;
-            GameObject.SetActive(true);
-            foreach (var (picture, model) in Shots)
-            {
-                bool modelShown = model.ActiveSelf;
-                model.SetActive(true);
-                picture.Picture = ModelPictures.Render(Engine, model, 128);
-                model.SetActive(modelShown);
-            }
-            GameObject.SetActive(shown);
+            var shots = Fleet.RenderPictures(Engine, 128);
+            for (int i = 0; i < Cards.Count; i++) Cards[i].Picture = shots[i];
         }
     }
 
