@@ -9,8 +9,8 @@ namespace StuntDrive.Career;
 /// <summary>
 /// Keeps a car that has been off the ground too long from landing on its roof: past <see cref="Delay"/>
 /// seconds without a wheel down it takes the controls, freezes the body's rotation and turns the car
-/// upright on its heading; the first wheel on the ground gives everything back. The air time is only
-/// cleared by a landing after a stabilisation, so the air times of short hops add up.
+/// upright on its heading; the first wheel on the ground (or the car being held still) gives everything
+/// back. The air time is only cleared by a landing after a stabilisation, so the air times of short hops add up.
 /// </summary>
 public sealed class CarStabilizeRotation : Behaviour
 {
@@ -48,7 +48,9 @@ public sealed class CarStabilizeRotation : Behaviour
     protected override void Update()
     {
         var body = m_Vehicle.Rigidbody;
-        if (m_Vehicle.AnyWheelGrounded)
+        // A held car (parked, or frozen by a respawn) counts as on the ground: otherwise a car respawned
+        // while its fall was being stabilised would never get its controls back, as only a landing returns them.
+        if (m_Vehicle.AnyWheelGrounded || body.IsKinematic)
         {
             if (!flag) return;
             flag = false;

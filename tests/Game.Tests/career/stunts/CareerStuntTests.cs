@@ -128,6 +128,26 @@ public class CareerStuntTests : IDisposable
     }
 
     [Fact]
+    public void A_car_respawned_during_a_stabilised_fall_is_the_players_again()
+    {
+        world.Launch(new Vector3(0f, 60f, 60f), Vector3.Zero);
+        car.SetPhysicsUpdates(true);
+        car.Rigidbody.UseGravity = true;
+        world.Seconds(1.5);
+        Assert.False(car.Controllable); // the stabiliser holds the falling car
+
+        world.Handler.RespawnFromCheckPoint(forced: true);
+        world.Frame();
+        world.Input.Hold(Platform.Input.Key.W);
+        world.Seconds(2);
+
+        Assert.True(car.Controllable);
+        Assert.True(car.EngineRunning);
+        Assert.True(car.Speed > 10f, $"{car.Speed} km/h");
+        Assert.Equal(RigidbodyConstraints.None, car.Rigidbody.Constraints);
+    }
+
+    [Fact]
     public void The_wrong_way_sign_waits_two_seconds_then_changes_only_when_the_answer_does()
     {
         // The car's own indicator has been running since the level started: watch a fresh one instead.
