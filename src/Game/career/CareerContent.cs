@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Career.Builder;
 using StuntDrive.Character.Models;
 using StuntDrive.Core;
 using StuntDrive.Platform.Rendering;
@@ -22,7 +23,7 @@ public sealed record CareerContent(Template[] Levels, Template[] Characters, Car
         if (!catalogue.Succeeded) throw new InvalidOperationException("The car catalogue does not read: " + string.Join("; ", catalogue.Errors));
         var fleet = new CarFleet(catalogue.Cars);
         return new CareerContent(
-            [.. Enumerable.Repeat(FixtureLevel.Template, Career.Levels.LevelReader.LevelCount)],
+            LevelTemplates.ForAllLevels(),
             CharacterModels.CreateTemplates(),
             fleet.Specs(),
             engine => fleet.RenderPictures(engine, UI.CarPictureSlots.Size));
