@@ -40,7 +40,6 @@ public sealed class CourseDriver
 
         buttons.GasHeld = speed < TargetKmh - 2f;
         buttons.BrakeHeld = speed > 5f && speed > TargetKmh + 5f;
-        buttons.NitroHeld = speed < TargetKmh - 25f && speed > 20f;
 
         float steer = car.AnyWheelGrounded && car.Transform.Up.Y > 0.6f ? SteerAngle(car, position, speed) : 0f;
         buttons.RightHeld = steer > SteerDeadbandDegrees;

@@ -22,6 +22,8 @@ public sealed record PieceSpeeds(float CruiseKmh = 150f, float CorneringGrip = 9
             {
                 CurvePiece c => (MathF.Min(CruiseKmh, MathF.Sqrt(CorneringGrip * c.Radius) * 3.6f), true),
                 TrajectoryJumpPiece t => (t.MinSpeed + LaunchMarginKmh, false),
+                // A pad pushes only a car whose driver is on the gas, so it is crossed flat out.
+                BoosterPiece => (CruiseKmh * 2f, false),
                 // A trap only fires above its minimum, so staying under it keeps the speed for what follows.
                 SlowDownPiece s when s.MinSpeed > 40f => (MathF.Min(CruiseKmh, s.MinSpeed - 12f), true),
                 _ => (CruiseKmh, false),
@@ -29,9 +31,13 @@ public sealed record PieceSpeeds(float CruiseKmh = 150f, float CorneringGrip = 9
         }
         // A launch lip is met at speed only if the run-up builds it: every uncapped piece before a jump,
         // back to the last bend or trap, already asks for the launch speed.
-        for (int i = pieces.Count - 1; i > 0; i--)
-            if (!capped[i - 1] && kmh[i] > kmh[i - 1])
-                kmh[i - 1] = MathF.Max(kmh[i - 1], kmh[i]);
+        float wanted = 0f;
+        for (int i = pieces.Count - 1; i >= 0; i--)
+        {
+            if (pieces[i] is TrajectoryJumpPiece) wanted = kmh[i];
+            else if (capped[i]) wanted = 0f;
+            else if (wanted > kmh[i]) kmh[i] = wanted;
+        }
         return kmh;
     }
 }

@@ -1,0 +1,34 @@
+using StuntDrive.Career.Autopilot;
+using StuntDrive.Career.Levels;
+
+namespace StuntDrive.Game.Tests.Career.Autopilot;
+
+public sealed class PieceSpeedsTests
+{
+    private static readonly PieceSpeeds Speeds = new(CruiseKmh: 150f, CorneringGrip: 9f, LaunchMarginKmh: 18f);
+
+    private static TrackPiece Straight => new StraightPiece(12f, ColorsType.Blue, 100f);
+    private static TrackPiece Bend => new CurvePiece(12f, ColorsType.Blue, 100f, 45f, TurnsRight: true);
+    private static TrackPiece Jump => new TrajectoryJumpPiece(12f, ColorsType.Blue, 40f, 6f, 18f, 60f, 0f, StuntFlipAxis.Pitch, 1, false, 160f, 1.3f,
+        new System.Numerics.Vector2(5f, 30f), System.Numerics.Vector3.Zero);
+    private static TrackPiece Trap => new SlowDownPiece(12f, ColorsType.Blue, 24f, 140f, 1.5f, 50);
+    private static TrackPiece Pad => new BoosterPiece(12f, ColorsType.Blue, 8f, 50f);
+
+    public static TheoryData<string, TrackPiece[], float[]> Courses => new()
+    {
+        // A bend of 100 m holds about 9 m/s² sideways at 30 m/s.
+        { "bend", [Straight, Bend, Straight], [150f, 108f, 150f] },
+        // The run-up to a lip asks for the launch speed back to the bend before it, not past it.
+        { "run-up", [Straight, Bend, Straight, Straight, Jump], [150f, 108f, 178f, 178f, 178f] },
+        { "trap", [Straight, Trap, Straight], [150f, 128f, 150f] },
+        { "pad", [Straight, Pad, Straight], [150f, 300f, 150f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void Each_piece_asks_for_the_speed_that_gets_the_car_through_it(string course, TrackPiece[] pieces, float[] expected)
+    {
+        var plan = Speeds.Plan(pieces);
+        Assert.True(expected.Zip(plan).All(p => MathF.Abs(p.First - p.Second) < 1f), $"{course}: {string.Join(", ", plan.Select(k => k.ToString("0")))}");
+    }
+}
