@@ -19,10 +19,6 @@ public class CareerStuntTests : IDisposable
     {
         car = world.DriveFirstCar();
         parts = car.GetComponent<CarRefers>()!;
-        // The followers listen for the level's respawns from when the car is handed over.
-        parts.CarFollowLoop.Init();
-        parts.CarFollowPath.Init();
-        world.Frame();
     }
 
     public void Dispose() => world.Dispose();
