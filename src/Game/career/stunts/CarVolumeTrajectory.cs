@@ -4,6 +4,7 @@ using StuntDrive.Core;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Vehicle;
@@ -18,7 +19,7 @@ namespace StuntDrive.Career;
 /// </summary>
 public sealed class CarVolumeTrajectory : Behaviour, ITriggerHandler
 {
-    /// <summary>Draws the arc while a level is laid out; nothing in play.</summary>
+    /// <summary>Draws the arc in the debug overlay while a level is laid out; it changes nothing in play.</summary>
     public bool Visualize;
 
     /// <summary>X: degrees off the line above which the target is re-aimed; Y: degrees at or above which no launch happens.</summary>
@@ -56,6 +57,26 @@ public sealed class CarVolumeTrajectory : Behaviour, ITriggerHandler
 
     /// <summary>The car handled during one trigger call.</summary>
     public VehicleController? m_Vehicle;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Visualize) DrawArc();
+    }
+
+    /// <summary>With the debug drawing on (F3), the arc from the origin to the target as it stands, in <see cref="lineSegment"/> pieces.</summary>
+    private void DrawArc()
+    {
+        if (Engine.TryGetSystem<DebugDraw>() is not { Visible: true } debug || lineSegment < 1) return;
+        var velocity = CalculateVelocty(TargetPoint.Position, OriginPoint.Position, flightTime);
+        var from = OriginPoint.Position;
+        for (int i = 1; i <= lineSegment; i++)
+        {
+            var to = CalculatePosInTime(velocity, flightTime * i / lineSegment);
+            debug.Line(from, to, Color.Cyan);
+            from = to;
+        }
+    }
 
     private float Gravity => MathF.Abs(Engine.GetSystem<PhysicsSystem>().Gravity.Y);
 
