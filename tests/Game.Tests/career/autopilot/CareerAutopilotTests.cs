@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+using StuntDrive.Career.Levels;
+using StuntDrive.Core;
+
+namespace StuntDrive.Game.Tests.Career.Autopilot;
+
+public sealed class CareerAutopilotTests
+{
+    // The levels the autopilot is held to; runs go in parallel, each in its own engine.
+    private static readonly int[] Levels = [1];
+
+    [Fact]
+    public void The_autopilot_finishes_each_level_is_paid_for_it_and_opens_the_next()
+    {
+        var failures = new ConcurrentBag<string>();
+        Parallel.ForEach(Levels, number =>
+        {
+            var run = new AutopilotRun(number);
+            int coinsBefore = run.Data.Coins;
+            string line = run.Play();
+            var career = run.Data.GetMode(GameModes.Career)!;
+            int reward = LevelReader.LoadLevel(number).Level!.CoinsReward;
+            if (!line.StartsWith($"finished level {number} in ") || run.Autopilot.ExitCode != 0) failures.Add($"level {number}: {line}: {run.Place}");
+            else if (run.Data.Coins - coinsBefore != reward) failures.Add($"level {number}: paid {run.Data.Coins - coinsBefore}, not {reward}");
+            else if (number < LevelReader.LevelCount && !career.Levels[number].IsUnlocked) failures.Add($"level {number}: level {number + 1} still locked");
+            else if (!career.Levels[number - 1].IsCompleted) failures.Add($"level {number}: not recorded as completed");
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f)));
+    }
+
+    [Fact]
+    public void A_run_that_ends_before_the_finish_says_so_and_fails_pays_nothing_and_opens_nothing()
+    {
+        var run = new AutopilotRun(1);
+        int coinsBefore = run.Data.Coins;
+        string line = run.Play(seconds: 20);
+
+        Assert.Equal("not finished level 1", line);
+        Assert.Equal(1, run.Autopilot.ExitCode);
+        Assert.Equal(coinsBefore, run.Data.Coins);
+        Assert.False(run.Data.GetMode(GameModes.Career)!.Levels[1].IsUnlocked);
+    }
+}
