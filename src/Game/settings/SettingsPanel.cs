@@ -96,7 +96,9 @@ public sealed class SettingsPanel : Behaviour
         Label(card, name, name, Anchors.TopLeft, new Vector2(50, y), new Vector2(280, 60), 30, TextAlignment.Left);
         var value = Label(card, name + " Value", "", Anchors.TopLeft, new Vector2(420, y), new Vector2(180, 60), 30);
         if (less != null) Button(card, name + " Less", "-", Anchors.TopLeft, new Vector2(340, y), new Vector2(64, 60), less).ShowKeyHint = false;
-        Button(card, name + " More", less == null ? "SWITCH" : "+", Anchors.TopLeft, new Vector2(less == null ? 610 : 620, y), new Vector2(less == null ? 110 : 64, 60), more).ShowKeyHint = false;
+        var button = Button(card, name + " More", less == null ? "SWITCH" : "+", Anchors.TopLeft, new Vector2(less == null ? 610 : 620, y), new Vector2(less == null ? 110 : 64, 60), more);
+        button.ShowKeyHint = false;
+        if (less == null) button.FontSize = 22;
         return value;
     }
 }

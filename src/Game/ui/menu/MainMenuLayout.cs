@@ -175,7 +175,7 @@ public static class MainMenuLayout
         Label(loading, "Title", "LOADING", Anchors.Center, new Vector2(0, -80), new Vector2(800, 80), 64);
         menu.LoadingFill = Bar(loading, "LoadingBar", Anchors.Center, new Vector2(0, 40), new Vector2(800, 40), Color.ParseHex("#4CD964"));
         menu.LoadingFill.FillAmount = 0f;
-        Label(loading, "Tip", "Tip: land on all four wheels to keep your speed.", Anchors.Bottom, new Vector2(0, -80), new Vector2(1000, 40), 26).Font = FontWeight.Regular;
+        Label(loading, "Tip", "Tip: land on all four wheels to keep your speed.", Anchors.Bottom, new Vector2(0, -130), new Vector2(1000, 40), 26).Font = FontWeight.Regular;
     }
 
     private static void BuildFreeCoins(MainMenuHandler menu)
