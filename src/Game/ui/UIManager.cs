@@ -63,6 +63,10 @@ public sealed class UIManager : SingletonX<UIManager>
     /// <summary>The level was skipped by a rewarded ad.</summary>
     public bool levelSkipped;
 
+    // The complete panel has paid the current car's reward. A skip bought while the finish sequence is still
+    // running opens the panel early, and the sequence's own opening must not pay a second time.
+    private bool rewardPaid;
+
     private GamePlayHandler Handler => GamePlayHandler.Instance(Engine);
 
     private AudioManager? Audio => AudioManager.Instance(Engine);
@@ -136,6 +140,8 @@ public sealed class UIManager : SingletonX<UIManager>
 
     private void OpenCompletePanel()
     {
+        if (rewardPaid) return;
+        rewardPaid = true;
         Time.TimeScale = 0f;
         LevelCompletePanel.SetActive(true);
         Data.Coins += Handler.CurrentLevel.CoinsReward;
@@ -215,7 +221,8 @@ public sealed class UIManager : SingletonX<UIManager>
         Dashboard.SetDisplayType(DashboardDisplayType.Off);
         StuntsCameraController.Instance(Engine).LandingCam.StopLookingAtCar();
         SetActiveRespawnBtn(true);
-        levelCompleted = levelSkipped = false;
+        levelCompleted = levelSkipped = rewardPaid = false;
+        CancelInvoke(OpenCompletePanel);
         Time.TimeScale = 1f;
         Ads?.HideMREC();
         Ads?.ShowBanner();

@@ -91,6 +91,27 @@ public class LevelEndTests
         Assert.Equal(interstitial, world.Service.Screen.Current?.Kind == HouseAdKind.Interstitial);
     }
 
+    [Fact]
+    public void A_skip_bought_while_the_finish_sequence_runs_pays_once_and_the_next_car_finds_no_panel_coming()
+    {
+        using var world = new CareerWorld();
+        world.DriveFirstCar();
+        world.Handler.CurrentLevel.LevelCompleted();
+        world.Seconds(2.5);
+        world.Hud.PauseGame();
+        world.Hud.SkipLevel();
+        world.GrantReward();
+        Assert.Equal(FixtureLevel.CoinsReward, world.Data.Coins);
+
+        world.Seconds(2);
+        world.Hud.PlayWithNextCar();
+        world.Seconds(8);
+
+        Assert.Equal(FixtureLevel.CoinsReward, world.Data.Coins);
+        Assert.False(world.Hud.LevelCompletePanel.ActiveSelf);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(7, "07")]
     [InlineData(10, "10")]
