@@ -2,6 +2,7 @@ using StuntDrive.Audio;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Render;
+using StuntDrive.Settings;
 
 namespace StuntDrive.Monetization;
 
@@ -26,18 +27,20 @@ public static class BootSystems
 
     /// <summary>
     /// Creates the managers that live for the whole run when they are not there yet: audio, the ad facade with
-    /// its ad-unit updater and developer gesture, the no-internet popup and the frame-time read-out.
+    /// its ad-unit updater and developer gesture, the no-internet popup and the frame-time read-out; then
+    /// applies the stored settings.
     /// </summary>
     public static void EnsureKeptManagers(Engine engine)
     {
         AudioSetup.EnsureAudioManager(engine);
-        if (AdsManager.Instance(engine) == null)
-        {
-            var ads = MonetizationSetup.CreateAdsManager(engine);
-            ads.GameObject.AddComponent<FetchAdmobAdUnits>();
-            ads.GameObject.AddComponent<DeveloperGesture>();
-        }
-        if (engine.FindFirst<NoInternetPopup>() == null) engine.CreateObject("NoInternetPopup").AddComponent<NoInternetPopup>();
-        if (FPSDisplay.Instance(engine) == null && engine.FindFirst<FPSDisplay>() == null) engine.CreateObject("FPSDisplay").AddComponent<FPSDisplay>();
+        if (AdsManager.Instance(engine) != null) return;
+        var ads = MonetizationSetup.CreateAdsManager(engine);
+        ads.GameObject.AddComponent<FetchAdmobAdUnits>();
+        ads.GameObject.AddComponent<DeveloperGesture>();
+        engine.CreateObject("NoInternetPopup").AddComponent<NoInternetPopup>();
+        // The read-out joins the kept objects only in its first frame, so it is handed over here.
+        var overlay = engine.CreateObject("FPSDisplay").AddComponent<FPSDisplay>();
+        // The first scene of a run (whichever it is) puts the player's settings into effect.
+        SettingsApplier.ApplyStored(engine, overlay);
     }
 }

@@ -38,7 +38,7 @@ public sealed class SplashHandler : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        // The window is open by now, so the stored window mode can be applied with the rest.
+        // The window is open by now, so the stored window mode can be applied too.
         SettingsApplier.ApplyStored(Engine);
         ShowPolicy();
     }

@@ -57,11 +57,13 @@ public class SettingsTests
         Assert.False(panel.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Stored_settings_are_in_force_from_the_start_of_the_next_launch()
+    [Theory]
+    [InlineData("Splash")]
+    [InlineData("MainMenu")]
+    public void Stored_settings_are_in_force_from_the_first_scene_of_the_next_launch(string scene)
     {
         var prefs = new Dictionary<string, string> { [GameSettings.PrefsKey] = "{\"MusicVolume\":0.3,\"EffectsVolume\":0.6,\"QualityTier\":0,\"ShowFrameTime\":true}" };
-        using var world = new FrontDoorWorld(FrontDoorWorld.ReturningFolder(prefs: prefs), ownsFolder: true);
+        using var world = new FrontDoorWorld(FrontDoorWorld.ReturningFolder(prefs: prefs), scene: scene, ownsFolder: true);
         Assert.Equal(0.3f, world.Engine.GetSystem<AudioSystem>().MusicVolume, 4);
         Assert.Equal(0.6f, world.Engine.GetSystem<AudioSystem>().EffectsVolume, 4);
         Assert.Equal(0, world.Engine.GetSystem<RenderSystem>().QualityLevel);
