@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using StuntDrive.Monetization;
+using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
@@ -38,7 +40,8 @@ public sealed class SettingsPanel : Behaviour
         panel.fullscreen = panel.Row(card, "FULLSCREEN", 2, null, panel.ToggleFullscreen);
         panel.quality = panel.Row(card, "QUALITY", 3, () => panel.StepQuality(-1), () => panel.StepQuality(1));
         panel.frameTime = panel.Row(card, "FRAME TIME", 4, null, panel.ToggleFrameTime);
-        Button(card, "Close Settings", "CLOSE", Anchors.Bottom, new Vector2(0, -24), new Vector2(240, 72), panel.Close, Back).BoundKey = Key.Escape;
+        Button(card, "Close Settings", "CLOSE", Anchors.BottomRight, new Vector2(-40, -24), new Vector2(240, 72), panel.Close, Back).BoundKey = Key.Escape;
+        Button(card, "Privacy Policy", "PRIVACY POLICY", Anchors.BottomLeft, new Vector2(40, -24), new Vector2(300, 72), panel.OpenPrivacyPolicy, Back);
         return panel;
     }
 
@@ -49,6 +52,9 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
         GameObject.SetActive(true);
     }
+
+    /// <summary>Opens the game's privacy policy, the same file the first launch offers.</summary>
+    public void OpenPrivacyPolicy() => Engine.GetSystem<DeviceInfo>().OpenUrl(SplashHandler.PolicyLink);
 
     /// <summary>Hides the screen.</summary>
     public void Close() => GameObject.SetActive(false);

@@ -53,6 +53,8 @@ public class SettingsTests
         world.Press(world.Button("QUALITY Less"));
         Assert.Equal(GameSettings.AutomaticQuality, panel.Current.QualityTier);
         Assert.Equal(3, render.QualityLevel);
+        world.Press(world.Button("Privacy Policy"));
+        Assert.Equal(StuntDrive.Monetization.SplashHandler.PolicyLink, Assert.Single(world.Links));
         world.Press(world.Button("Close Settings"));
         Assert.False(panel.GameObject.ActiveSelf);
     }

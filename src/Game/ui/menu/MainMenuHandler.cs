@@ -246,12 +246,11 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
         Ads?.ShowInterstitial_Static("MainMenu_CarSelection_Open");
     }
 
-    /// <summary>Garage → home.</summary>
+    /// <summary>Garage → home; the garage stays behind the home screen.</summary>
     public void CarSelection_Close()
     {
         MainPanel.SetActive(true);
         CarSelection.SetActive(false);
-        VehicleSelection.ShowGarage(false);
         Ads?.ShowInterstitial_Static("MainMenu_CarSelection_Close");
     }
 
