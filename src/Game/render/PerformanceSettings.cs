@@ -70,9 +70,6 @@ public sealed class PerformanceSettings : EngineSystem
         _ => 5,
     };
 
-    /// <summary>Memory in whole GB, rounded up and clamped to 1..8.</summary>
-    public static int RamInGB(int memoryMB) => Math.Clamp((int)Math.Ceiling(memoryMB / 1024.0), 1, 8);
-
     /// <summary>Picks the profile for this machine's memory and applies it; runs by itself in the first frame if nobody called it.</summary>
     public void Start()
     {
