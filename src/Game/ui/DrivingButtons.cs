@@ -4,30 +4,32 @@ using StuntDrive.Platform.Vehicles;
 
 namespace StuntDrive.UI;
 
-/// <summary>Feeds the HUD's pedal and steering hold buttons into the player's car controls every frame.</summary>
+/// <summary>
+/// Hands the HUD's pedal and steering hold buttons to the player's car controls as they are pressed and let
+/// go; between those moments the controls are left alone, so other drivers of the same controls are not undone.
+/// </summary>
 public sealed class DrivingButtons : Behaviour
 {
 #pragma warning disable CS1591 // named after the control each one holds
     public HoldButton? Gas, Brake, Left, Right, Handbrake;
 #pragma warning restore CS1591
 
-    /// <inheritdoc />
-    protected override void Update()
-    {
-        if (Engine.TryGetSystem<VehicleSystem>()?.PlayerInputs is not { } inputs) return;
-        inputs.GasHeld = Held(Gas);
-        inputs.BrakeHeld = Held(Brake);
-        inputs.LeftHeld = Held(Left);
-        inputs.RightHeld = Held(Right);
-        inputs.HandbrakeHeld = Held(Handbrake);
-    }
+    private PlayerVehicleInputs? Inputs => Engine.TryGetSystem<VehicleSystem>()?.PlayerInputs;
 
     /// <inheritdoc />
-    protected override void OnDisable()
+    protected override void Start()
     {
-        // Hidden buttons must not leave the car accelerating or steering.
-        Engine.TryGetSystem<VehicleSystem>()?.PlayerInputs.ReleaseAll();
+        Bind(Gas, (inputs, held) => inputs.GasHeld = held);
+        Bind(Brake, (inputs, held) => inputs.BrakeHeld = held);
+        Bind(Left, (inputs, held) => inputs.LeftHeld = held);
+        Bind(Right, (inputs, held) => inputs.RightHeld = held);
+        Bind(Handbrake, (inputs, held) => inputs.HandbrakeHeld = held);
     }
 
-    private static bool Held(HoldButton? button) => button is { IsActiveAndEnabled: true, IsPressed: true };
+    private void Bind(HoldButton? button, Action<PlayerVehicleInputs, bool> hold)
+    {
+        if (button == null) return;
+        button.Down += () => { if (Inputs is { } inputs) hold(inputs, true); };
+        button.Up += () => { if (Inputs is { } inputs) hold(inputs, false); };
+    }
 }
