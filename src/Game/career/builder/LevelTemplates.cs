@@ -19,18 +19,26 @@ public static class LevelTemplates
     public static Template[] ForAllLevels(RampsColorSettings? colors = null) =>
         Enumerable.Range(1, LevelReader.LevelCount).Select(n => ForLevel(n, colors)).ToArray();
 
-    /// <summary>The template of level <paramref name="number"/> (1-based), read from the content folder.</summary>
+    /// <summary>
+    /// The template of level <paramref name="number"/> (1-based). The file is read from the content folder
+    /// when the template is built, so a scene reads only the level it plays.
+    /// </summary>
     public static Template ForLevel(int number, RampsColorSettings? colors = null) =>
-        FromResult(LevelReader.FileNameOf(number), LevelReader.LoadLevel(number), number, colors);
+        new(Path.GetFileNameWithoutExtension(LevelReader.FileNameOf(number)), root => Fill(root, LevelReader.LoadLevel(number), number, colors));
 
     /// <summary>The template of a level already read; <paramref name="seed"/> varies the scenery.</summary>
-    public static Template FromResult(string fileName, LevelReadResult result, int seed, RampsColorSettings? colors = null)
+    public static Template FromResult(string fileName, LevelReadResult result, int seed, RampsColorSettings? colors = null) =>
+        new(Path.GetFileNameWithoutExtension(fileName), root => Fill(root, result, seed, colors));
+
+    private static void Fill(GameObject root, LevelReadResult result, int seed, RampsColorSettings? colors)
     {
         var palette = colors ?? RampsColorSettings.Default();
-        var name = Path.GetFileNameWithoutExtension(fileName);
         if (result.Succeeded)
-            return new Template(name, root => LevelAssembly.Build(root, result.Layout!, palette, seed));
+        {
+            LevelAssembly.Build(root, result.Layout!, palette, seed);
+            return;
+        }
         foreach (var message in result.Errors) Log.Error(message);
-        return new Template(name, root => LevelAssembly.BuildBroken(root, result.Errors, palette));
+        LevelAssembly.BuildBroken(root, result.Errors, palette);
     }
 }

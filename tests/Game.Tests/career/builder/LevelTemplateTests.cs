@@ -135,10 +135,10 @@ public sealed class LevelTemplateTests
     public void A_wrong_level_file_builds_a_bare_platform_that_carries_the_readers_message()
     {
         var json = """{"name": "Bad", "coinsReward": 100, "startPlatform": {}, "pieces": [{"kind": "ramp", "length": -4, "lipHeight": 2}, {"kind": "finish"}]}""";
-        using var log = Log.Capture();
         var template = LevelTemplates.FromResult("level04.json", LevelReader.Read("level04.json", json), 4);
         var engine = new Engine(new ScriptedInput()) { CatchCallbackExceptions = false };
         engine.AddSystem(new PhysicsSystem());
+        using var log = Log.Capture();
         var root = engine.Instantiate(template);
         new HeadlessHost(engine, 0.02f).Frames(2);
 
