@@ -27,6 +27,6 @@ public static class PlaceholderModeScene
         Label(canvas, "Title", mode, Anchors.Center, new Vector2(0, -90), new Vector2(1000, 90), 72);
         Label(canvas, "Body", "This mode is not in the game yet.", Anchors.Center, new Vector2(0, 0), new Vector2(1000, 50), 32).Font = FontWeight.Regular;
         Button(canvas, "Menu", "MAIN MENU", Anchors.Center, new Vector2(0, 110), new Vector2(320, 84),
-            () => engine.GetSystem<SceneHandler>().LoadScene(AllScenes.MainMenu), Back).BoundKey = Key.Escape;
+            () => engine.GetSystem<SceneHandler>().LoadScene(AllScenes.MainMenu), Back).Bind(Key.Escape, GamepadButton.B);
     }
 }

@@ -40,7 +40,7 @@ public sealed class SettingsPanel : Behaviour
         panel.fullscreen = panel.Row(card, "FULLSCREEN", 2, null, panel.ToggleFullscreen);
         panel.quality = panel.Row(card, "QUALITY", 3, () => panel.StepQuality(-1), () => panel.StepQuality(1));
         panel.frameTime = panel.Row(card, "FRAME TIME", 4, null, panel.ToggleFrameTime);
-        Button(card, "Close Settings", "CLOSE", Anchors.BottomRight, new Vector2(-40, -24), new Vector2(240, 72), panel.Close, Back).BoundKey = Key.Escape;
+        Button(card, "Close Settings", "CLOSE", Anchors.BottomRight, new Vector2(-40, -24), new Vector2(240, 72), panel.Close, Back).Bind(Key.Escape, GamepadButton.B);
         Button(card, "Privacy Policy", "PRIVACY POLICY", Anchors.BottomLeft, new Vector2(40, -24), new Vector2(300, 72), panel.OpenPrivacyPolicy, Back);
         return panel;
     }

@@ -1,4 +1,5 @@
 using StuntDrive.Core;
+using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Scenes;
 using StuntDrive.UI.Menu;
@@ -109,5 +110,29 @@ public class MenuFlowTests
         world.Press(world.Button("RateUs"));
         world.Press(world.Button("MoreGames"));
         Assert.Equal([world.Manager.RateUsLink, world.Manager.MoreGames], world.Links);
+    }
+
+    [Fact]
+    public void The_keyboard_and_the_gamepad_walk_the_menu_like_the_buttons()
+    {
+        using var world = MenuFixture.Open();
+        var menu = world.Menu();
+        world.Input.Tap(Key.Enter);
+        world.Frame(2);
+        Assert.True(menu.CarSelection.ActiveSelf);
+        while (world.Ads.Screen.Current != null) world.SkipAd();
+        world.Input.Tap(Key.Right);
+        world.Frame(2);
+        Assert.Equal(1, world.Garage().m_SelectedCar);
+        world.Input.SetGamepadButton(0, GamepadButton.A, true);
+        world.Frame(2);
+        world.Input.SetGamepadButton(0, GamepadButton.A, false);
+        world.Frame(2);
+        Assert.True(menu.ModeSelection.ActiveSelf);
+        Assert.Equal([1, 0], world.Cars.SelectedCars);
+        while (world.Ads.Screen.Current != null) world.SkipAd();
+        world.Input.Tap(Key.Escape);
+        world.Frame(2);
+        Assert.True(menu.CarSelection.ActiveSelf);
     }
 }

@@ -33,8 +33,8 @@ public static class GarageLayout
         (garage.PowerFill, garage.PowerTxt) = Rating(specs, "POWER", 200);
         (garage.BrakesFill, garage.BrakesTxt) = Rating(specs, "BRAKES", 260);
 
-        Button(screen, "Previous", "<", Anchors.Left, new Vector2(450, -60), new Vector2(80, 110), garage.SelectPrevious).BoundKey = Key.Left;
-        Button(screen, "Next Car", ">", Anchors.Right, new Vector2(-24, -60), new Vector2(80, 110), garage.SelectNext).BoundKey = Key.Right;
+        Button(screen, "Previous", "<", Anchors.Left, new Vector2(450, -60), new Vector2(80, 110), garage.SelectPrevious).Bind(Key.Left, GamepadButton.DPadLeft);
+        Button(screen, "Next Car", ">", Anchors.Right, new Vector2(-24, -60), new Vector2(80, 110), garage.SelectNext).Bind(Key.Right, GamepadButton.DPadRight);
 
         garage.BuyBtn = Add<Button>(screen, "BuyBtn", Anchors.BottomRight, new Vector2(-24, -250), new Vector2(300, 84));
         garage.BuyBtn.Label = "BUY";
@@ -51,10 +51,10 @@ public static class GarageLayout
         garage.NextBtn = Add<Button>(screen, "NextBtn", Anchors.BottomRight, new Vector2(-24, -250), new Vector2(300, 84));
         garage.NextBtn.Label = "NEXT";
         garage.NextBtn.NormalColor = Go;
-        garage.NextBtn.BoundKey = Key.Enter;
+        garage.NextBtn.Bind(Key.Enter, GamepadButton.A);
         // The garage only reorders the line-up; going on to the modes is the menu's step.
         garage.NextBtn.OnClick.AddListener(menu.ModeSelection_Open);
-        Button(screen, "Back", "BACK", Anchors.TopLeft, new Vector2(24, 20), new Vector2(180, 64), menu.CarSelection_Close, Back).BoundKey = Key.Escape;
+        Button(screen, "Back", "BACK", Anchors.TopLeft, new Vector2(24, 20), new Vector2(180, 64), menu.CarSelection_Close, Back).Bind(Key.Escape, GamepadButton.B);
 
         var fleet = GarageCatalogue.Load();
         var catalogue = fleet.Specs();

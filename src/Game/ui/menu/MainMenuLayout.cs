@@ -58,7 +58,7 @@ public static class MainMenuLayout
         Label(home, "Subtitle", "loops · ramps · flips", Anchors.Top, new Vector2(0, 232), new Vector2(900, 40), 28).Font = FontWeight.Regular;
         var play = Button(home, "Play", "PLAY", Anchors.Center, new Vector2(0, 40), new Vector2(360, 110), menu.CarSelection_Open, Go);
         play.FontSize = 48;
-        play.BoundKey = Key.Enter;
+        play.Bind(Key.Enter, GamepadButton.A);
         Button(home, "RateUs", "RATE US", Anchors.Bottom, new Vector2(-330, -60), new Vector2(260, 76), menu.RateUs);
         Button(home, "MoreGames", "MORE GAMES", Anchors.Bottom, new Vector2(0, -60), new Vector2(300, 76), menu.MoreGames);
         Button(home, "Settings", "SETTINGS", Anchors.Bottom, new Vector2(330, -60), new Vector2(260, 76), openSettings, Back);
@@ -88,7 +88,7 @@ public static class MainMenuLayout
         var free = Button(modes, "Free", "FREE ROAM", Anchors.Center, new Vector2(390, 20), new Vector2(360, 260), menu.SelectMode_Free, Go);
         free.FontSize = 44;
         free.Icon = Icons.Nitro();
-        Button(modes, "Back", "BACK", Anchors.BottomLeft, new Vector2(30, -30), new Vector2(200, 72), menu.ModeSelection_Close, Back).BoundKey = Key.Escape;
+        Button(modes, "Back", "BACK", Anchors.BottomLeft, new Vector2(30, -30), new Vector2(200, 72), menu.ModeSelection_Close, Back).Bind(Key.Escape, GamepadButton.B);
     }
 
     private static void BuildLevels(MainMenuHandler menu, int levelCount)
@@ -143,7 +143,7 @@ public static class MainMenuLayout
             button.Icon = Icons.Play(64);
             button.ShowKeyHint = false;
         });
-        Button(levels, "Back", "BACK", Anchors.BottomLeft, new Vector2(30, -30), new Vector2(200, 72), menu.LevelSelection_Close, Back).BoundKey = Key.Escape;
+        Button(levels, "Back", "BACK", Anchors.BottomLeft, new Vector2(30, -30), new Vector2(200, 72), menu.LevelSelection_Close, Back).Bind(Key.Escape, GamepadButton.B);
     }
 
     private static void BuildSkies(MainMenuHandler menu)
@@ -165,7 +165,7 @@ public static class MainMenuLayout
             Icon(button, "Lock", lockPicture, Anchors.Center, new Vector2(0, -20), new Vector2(100, 100)).GameObject.SetActive(i > 0);
             picker.SkyBtns[i] = button;
         }
-        Button(skies, "Back", "BACK", Anchors.BottomLeft, new Vector2(30, -30), new Vector2(200, 72), menu.SkySelection_Close, Back).BoundKey = Key.Escape;
+        Button(skies, "Back", "BACK", Anchors.BottomLeft, new Vector2(30, -30), new Vector2(200, 72), menu.SkySelection_Close, Back).Bind(Key.Escape, GamepadButton.B);
     }
 
     private static void BuildLoading(MainMenuHandler menu)
@@ -188,6 +188,7 @@ public static class MainMenuLayout
         Label(card, "Amount", "+" + MainMenuHandler.ExtraCoinsReward.ToString(CultureInfo.InvariantCulture), Anchors.Top, new Vector2(40, 110), new Vector2(200, 80), 56, TextAlignment.Left);
         Label(card, "Body", "Watch a short video for extra coins.", Anchors.Top, new Vector2(0, 200), new Vector2(560, 40), 24).Font = FontWeight.Regular;
         Button(card, "Watch", "WATCH", Anchors.BottomRight, new Vector2(-30, -26), new Vector2(260, 72), menu.GetExtraCoins, Ad);
-        Button(card, "Close", "CLOSE", Anchors.BottomLeft, new Vector2(30, -26), new Vector2(220, 72), () => menu.ShowFreeCoinsPanel(false), Back).BoundKey = Key.Escape;
+        // No key: the offer can open over the garage, whose back button already answers Esc.
+        Button(card, "Close", "CLOSE", Anchors.BottomLeft, new Vector2(30, -26), new Vector2(220, 72), () => menu.ShowFreeCoinsPanel(false), Back);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
@@ -62,6 +63,14 @@ public static class MenuWidgets
             button.PressedColor = new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
         }
         button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>Binds <paramref name="button"/> to <paramref name="key"/> and, when given, a gamepad button; returns it.</summary>
+    public static Button Bind(this Button button, Key key, GamepadButton? pad = null)
+    {
+        button.BoundKey = key;
+        button.BoundGamepadButton = pad;
         return button;
     }
 
