@@ -1,3 +1,4 @@
+using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI.Widgets;
 
@@ -43,10 +44,10 @@ public sealed class FadingNotice : Behaviour
 
     private void SetAlpha(float alpha)
     {
-        if (Background != null) Background.Color = (Background.Color ?? Platform.Rendering.Color.Black).WithAlpha(0.8f * alpha);
+        if (Background != null) Background.Color = (Background.Color ?? Color.Black).WithAlpha(0.8f * alpha);
         if (Label != null)
         {
-            Label.Color = (Label.Color ?? Platform.Rendering.Color.White).WithAlpha(alpha);
+            Label.Color = (Label.Color ?? Color.White).WithAlpha(alpha);
             Label.Outline = alpha > 0.5f;
         }
     }

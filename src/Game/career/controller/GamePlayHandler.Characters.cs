@@ -1,3 +1,4 @@
+using System.Numerics;
 using StuntDrive.Audio;
 using StuntDrive.Cameras;
 using StuntDrive.Character;
@@ -91,7 +92,7 @@ public sealed partial class GamePlayHandler
         int index = 0;
         for (int i = 0; i < SelectedVehicles.Count; i++)
         {
-            float distance = System.Numerics.Vector3.Distance(player.Position, Refers(SelectedVehicles[i]).SittingPt.Position);
+            float distance = Vector3.Distance(player.Position, Refers(SelectedVehicles[i]).SittingPt.Position);
             if (distance > best) continue;
             best = distance;
             index = i;
@@ -184,8 +185,8 @@ public sealed partial class GamePlayHandler
         float t = MathX.Clamp01(Time.DeltaTime * 10f);
         var cam = TPSCamera.Transform;
         cam.SetPositionAndRotation(
-            System.Numerics.Vector3.Lerp(cam.Position, CamTarget.Position, t),
-            System.Numerics.Quaternion.Normalize(System.Numerics.Quaternion.Lerp(cam.Rotation, CamTarget.Rotation, t)));
+            Vector3.Lerp(cam.Position, CamTarget.Position, t),
+            Quaternion.Normalize(Quaternion.Lerp(cam.Rotation, CamTarget.Rotation, t)));
     }
 
     private void OnReachedSeat()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using StuntDrive.Audio;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
@@ -22,7 +23,7 @@ public sealed class CarVolumeCheckpoint : Behaviour, ITriggerHandler
     public Spline? pathSpline;
 
     /// <summary>World points of <see cref="pathSpline"/> from the one nearest <see cref="RespawnPt"/> to its end.</summary>
-    public System.Numerics.Vector3[] FurtherPoints = [];
+    public Vector3[] FurtherPoints = [];
 
     /// <summary>Pose given to the car when it respawns here.</summary>
     public Transform RespawnPt = null!;
@@ -51,7 +52,7 @@ public sealed class CarVolumeCheckpoint : Behaviour, ITriggerHandler
         int nearest = 0;
         for (int i = 0; i < points.Length; i++)
         {
-            float distance = System.Numerics.Vector3.Distance(points[i], RespawnPt.Position);
+            float distance = Vector3.Distance(points[i], RespawnPt.Position);
             if (distance > best) continue;
             best = distance;
             nearest = i;

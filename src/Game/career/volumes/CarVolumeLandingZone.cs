@@ -20,7 +20,7 @@ public sealed class CarVolumeLandingZone : Behaviour, ITriggerHandler
         if (car == null || LandingPlatformViews.Length == 0) return;
         var view = LandingPlatformViews[Engine.Random.Next(LandingPlatformViews.Length)];
         car.Controllable = false;
-        car.Rigidbody.Interpolation = Platform.Physics.RigidbodyInterpolation.None;
+        car.Rigidbody.Interpolation = RigidbodyInterpolation.None;
         StuntsCameraController.Instance(Engine).LandingCam.LookAtCarWhileLanding(view);
         var hud = UIManager.Instance(Engine);
         hud.SetActiveRespawnBtn(false);
