@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Input;
@@ -14,7 +13,7 @@ namespace StuntDrive.Platform.Hosting;
 /// folder's screenshots/, and closing the window ends the game cleanly. The frame rate follows the
 /// render system's target frame rate.
 /// </summary>
-public sealed unsafe class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable
 {
     /// <summary>Reference canvas width.</summary>
     public const int DefaultWidth = 1280;
@@ -41,7 +40,7 @@ public sealed unsafe class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         open = Raylib.IsWindowReady();
         if (!open) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
-        Renderer = ReadRenderer();
+        Renderer = Rendering.Raylib.GlFunctions.Renderer();
         TargetFrameRate = 60;
     }
 
@@ -106,17 +105,6 @@ public sealed unsafe class WindowHost : IDisposable
         if (!open) return;
         open = false;
         Raylib.CloseWindow();
-    }
-
-    /// <summary>Asks GL for its renderer through the loader raylib carries (glGetString is not in its API).</summary>
-    private static string ReadRenderer()
-    {
-        const uint GlRendererName = 0x1F01;
-        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)) return "";
-        if (!NativeLibrary.TryGetExport(library, "glad_glGetString", out var slot)) return "";
-        var getString = (delegate* unmanaged<uint, byte*>)*(IntPtr*)slot;
-        if (getString == null) return "";
-        return Marshal.PtrToStringUTF8((IntPtr)getString(GlRendererName)) ?? "";
     }
 
     private static bool SaveScreen(string path)

@@ -81,7 +81,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         var light = pass.Lighting;
         Matrix4x4 lightViewProj = Matrix4x4.Identity;
-        bool shadows = light.Shadows && light.ShadowMapSize > 0;
+        bool shadows = light.Shadows && light.ShadowMapSize > 0 && shadowMap.Ensure(light.ShadowMapSize);
         if (shadows) lightViewProj = DrawShadowMap(pass);
 
         if (pass.Target is { } target)
@@ -203,7 +203,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         program.Material.Maps[0].Texture = main != null ? Textures.Get(main) : white;
         program.Set("u_hasMainTex", main != null ? 1f : 0f);
         program.Material.Maps[1].Texture = shadows ? shadowMap.DepthTexture : default;
-        program.Set("u_shadow", new Vector3(shadows && item.ReceiveShadows ? 1f : 0f, lastShadowStrength, shadowMap.Texel));
+        program.Set("u_shadow", new Vector2(shadows && item.ReceiveShadows ? 1f : 0f, lastShadowStrength));
         program.ApplyProperties(item.Material, item.Overrides);
         Draw(parts[item.SubMesh], program, items, start, count);
     }
@@ -267,7 +267,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         program.Set("u_camPos", pass.CameraPosition);
         program.Set("u_fog", new Vector3(l.FogStart, l.FogEnd, l.Fog ? 1f : 0f));
         program.Set("u_lightViewProj", lightViewProj);
-        program.Set("u_shadow", new Vector3(shadows ? 1f : 0f, l.ShadowStrength, shadowMap.Texel));
+        program.Set("u_shadow", new Vector2(shadows ? 1f : 0f, l.ShadowStrength));
     }
 
     private void DrawSky(CameraPass pass)
@@ -287,7 +287,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private Matrix4x4 DrawShadowMap(CameraPass pass)
     {
         var volume = pass.Shadow;
-        shadowMap.Ensure(pass.Lighting.ShadowMapSize);
         shadowMap.Bind();
         Begin3D(volume.View, volume.Projection);
         // Both sides go into the map: a one-sided road surface above the ground must still cast.

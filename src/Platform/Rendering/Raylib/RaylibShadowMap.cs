@@ -7,23 +7,33 @@ internal sealed class RaylibShadowMap : IDisposable
 {
     private uint framebuffer;
     private int size;
+    private bool unsupported;
 
     /// <summary>The depth texture (bound as the lit programs' u_shadowMap).</summary>
     public Texture2D DepthTexture { get; private set; }
 
-    /// <summary>One texel in texture coordinates.</summary>
-    public float Texel => size > 0 ? 1f / size : 0f;
-
-    public void Ensure(int side)
+    /// <summary>Makes a map of <paramref name="side"/> pixels ready; false when this GL cannot compare depths (no shadows then).</summary>
+    public bool Ensure(int side)
     {
-        if (side == size && framebuffer != 0) return;
+        if (side == size && framebuffer != 0) return true;
+        if (unsupported) return false;
         Dispose();
+        uint depth = Rlgl.LoadTextureDepth(side, side, false);
+        Rlgl.EnableTexture(depth);
+        bool compares = GlFunctions.MakeDepthCompare();
+        Rlgl.DisableTexture();
+        if (!compares)
+        {
+            unsupported = true;
+            Rlgl.UnloadTexture(depth);
+            return false;
+        }
         size = side;
         framebuffer = Rlgl.LoadFramebuffer();
-        uint depth = Rlgl.LoadTextureDepth(side, side, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The shadow map framebuffer is incomplete.");
         DepthTexture = new Texture2D { Id = depth, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        return true;
     }
 
     public void Bind()

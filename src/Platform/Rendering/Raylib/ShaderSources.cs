@@ -78,10 +78,14 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform float _SunSize;
         out vec3 v_world;
+        // The sun disc's edge, worked out per vertex: cosines cost dearly per pixel in software GL.
+        flat out vec2 v_sunEdge;
         void main()
         {
             v_world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            v_sunEdge = vec2(cos(_SunSize), cos(_SunSize * 0.8));
             vec4 p = mvp * vec4(vertexPosition, 1.0);
             gl_Position = p.xyww;
         }
@@ -96,7 +100,9 @@ internal static class ShaderSources
         in vec4 v_color;
         in vec3 v_local;
         uniform sampler2D texture0;
-        uniform sampler2D u_shadowMap;
+        // The map compares depths itself: one filtered lookup gives the 2×2 blend of lit and shadowed
+        // texels that four plain lookups gave before, for a quarter of the sampling work.
+        uniform sampler2DShadow u_shadowMap;
         // The shadow lookup is worked out per pixel: software GL sets up triangles on one thread,
         // so every value passed from the vertex program costs more than a matrix product here.
         uniform mat4 u_lightViewProj;
@@ -107,7 +113,7 @@ internal static class ShaderSources
         uniform vec3 u_fogColor;
         uniform vec3 u_camPos;
         uniform vec3 u_fog;
-        uniform vec3 u_shadow;
+        uniform vec2 u_shadow;
         uniform float u_hasMainTex;
         out vec4 finalColor;
 
@@ -149,13 +155,8 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -u_sunDir), 0.0, 1.0);
             float bias = 0.0008 + 0.004 * slope;
-            float texel = u_shadow.z;
-            float lit = 0.0;
-            lit += p.z - bias > texture(u_shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(u_shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(u_shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(u_shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 0.0 : 1.0;
-            return 1.0 - u_shadow.y * (1.0 - lit * 0.25);
+            float lit = texture(u_shadowMap, vec3(p.xy, p.z - bias));
+            return 1.0 - u_shadow.y * (1.0 - lit);
         }
 
         vec3 shade(vec3 albedo, vec3 n, float gloss, float specular)
@@ -177,7 +178,8 @@ internal static class ShaderSources
             return mix(c, u_fogColor, f * f * (3.0 - 2.0 * f));
         }
 
-        vec4 mainTex() { return texture(texture0, v_uv) * v_color; }
+        // Untextured materials (most of them) skip the lookup of raylib's blank white texture.
+        vec4 mainTex() { return u_hasMainTex > 0.5 ? texture(texture0, v_uv) * v_color : v_color; }
         """;
 
     public const string Lit = LitCommon + """
@@ -290,13 +292,13 @@ internal static class ShaderSources
     public const string Sky = """
         #version 330
         in vec3 v_world;
+        flat in vec2 v_sunEdge;
         uniform vec3 u_camPos;
         uniform vec3 u_sunDir;
         uniform vec4 _SkyTop;
         uniform vec4 _SkyHorizon;
         uniform vec4 _SkyGround;
         uniform vec4 _SunColor;
-        uniform float _SunSize;
         uniform float _Stars;
         out vec4 finalColor;
         float hash3(vec3 p)
@@ -311,8 +313,14 @@ internal static class ShaderSources
             float y = dir.y;
             vec3 c = y >= 0.0 ? mix(_SkyHorizon.rgb, _SkyTop.rgb, pow(y, 0.55)) : mix(_SkyHorizon.rgb, _SkyGround.rgb, pow(min(-y * 4.0, 1.0), 0.6));
             float s = dot(dir, -u_sunDir);
-            float disc = smoothstep(cos(_SunSize), cos(_SunSize * 0.8), s);
-            float glow = pow(max(s, 0.0), 48.0) * 0.45 + pow(max(s, 0.0), 6.0) * 0.12;
+            float disc = smoothstep(v_sunEdge.x, v_sunEdge.y, s);
+            // Whole powers by squaring: exact, and far cheaper than pow() per pixel.
+            float s1 = max(s, 0.0);
+            float s2 = s1 * s1;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s16 = s8 * s8;
+            float glow = s16 * s16 * s16 * 0.45 + s4 * s2 * 0.12;
             c += _SunColor.rgb * (disc * 1.5 + glow);
             if (_Stars > 0.0)
             {
@@ -324,10 +332,10 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Writes nothing but depth, so software GL can take its depth-only path.</summary>
     public const string Depth = """
         #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
+        void main() { }
         """;
 
     public const string BloomBright = """

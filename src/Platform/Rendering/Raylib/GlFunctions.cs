@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+
+namespace StuntDrive.Platform.Rendering.Raylib;
+
+/// <summary>
+/// The few GL calls raylib does not wrap. They come from the loader raylib carries (its glad
+/// function pointers, where its native library exports them), else straight from the system's GL
+/// library, which exports every GL 1.1 function on each desktop.
+/// </summary>
+internal static unsafe class GlFunctions
+{
+    private const uint Texture2D = 0x0DE1;
+    private const uint RendererName = 0x1F01;
+    private const int CompareMode = 0x884C;
+    private const int CompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+    private const int MinFilter = 0x2801;
+    private const int MagFilter = 0x2800;
+    private const int WrapS = 0x2802;
+    private const int WrapT = 0x2803;
+    private const int Linear = 0x2601;
+    private const int ClampToEdge = 0x812F;
+
+    private static readonly string[] SystemLibraries = ["libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
+
+    private static readonly delegate* unmanaged<uint, byte*> getString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
+    private static readonly delegate* unmanaged<uint, int, int, void> texParameteri = (delegate* unmanaged<uint, int, int, void>)Find("glTexParameteri");
+
+    /// <summary>The renderer's name (empty when GL cannot be asked).</summary>
+    public static string Renderer() => getString == null ? "" : Marshal.PtrToStringUTF8((IntPtr)getString(RendererName)) ?? "";
+
+    /// <summary>
+    /// Makes the depth texture bound to the active unit compare a reference against its texels, so a
+    /// shadow sampler reads lit (1) or shadowed (0), blended between texels. False when GL offers no way.
+    /// </summary>
+    public static bool MakeDepthCompare()
+    {
+        if (texParameteri == null) return false;
+        texParameteri(Texture2D, MinFilter, Linear);
+        texParameteri(Texture2D, MagFilter, Linear);
+        texParameteri(Texture2D, WrapS, ClampToEdge);
+        texParameteri(Texture2D, WrapT, ClampToEdge);
+        texParameteri(Texture2D, CompareMode, CompareRefToTexture);
+        texParameteri(Texture2D, CompareFunc, LessOrEqual);
+        return true;
+    }
+
+    private static IntPtr Find(string name)
+    {
+        if (NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out var raylib)
+            && NativeLibrary.TryGetExport(raylib, "glad_" + name, out var slot) && *(IntPtr*)slot != IntPtr.Zero)
+            return *(IntPtr*)slot;
+        foreach (var library in SystemLibraries)
+            if (NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, name, out var function)) return function;
+        return IntPtr.Zero;
+    }
+}
