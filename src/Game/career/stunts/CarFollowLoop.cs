@@ -1,3 +1,4 @@
+using System.Numerics;
 using StuntDrive.Cameras;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
@@ -8,8 +9,10 @@ using StuntDrive.Platform.Vehicles;
 namespace StuntDrive.Career;
 
 /// <summary>
-/// Runs the car round a loop: full throttle, the player's steering off, the body free to pitch only,
-/// and every frame its rotation eased towards the loop spline's orientation at the car's position.
+/// Runs the car round a loop: full throttle, the player's steering off, the body free to pitch only
+/// (about its own X axis), and every frame its rotation eased towards the loop spline's orientation at
+/// the car's position. Loop splines need an up that points at the loop's centre all the way round
+/// (<see cref="SplineUpMode.Transported"/>); world up is undefined where the loop stands vertical.
 /// </summary>
 public sealed class CarFollowLoop : Behaviour
 {
@@ -43,7 +46,6 @@ public sealed class CarFollowLoop : Behaviour
         wasSteering = m_Vehicle.CanSteer;
         projector.Spline = spline;
         projector.Enabled = true;
-        m_Vehicle.Rigidbody.Constraints = RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ;
         m_Vehicle.SetAutoAccelerate(true);
         if (wasSteering) m_Vehicle.SetSteerable(false);
         pathIsActive = true;
@@ -64,6 +66,18 @@ public sealed class CarFollowLoop : Behaviour
 
     /// <summary>Stops loop following at the level's respawns; every call adds one more subscription.</summary>
     public void Init() => GamePlayHandler.Instance(Engine).OnPlayerRespawn.Add(Stop);
+
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        if (!pathIsActive) return;
+        // The body may turn only about its own X (pitch) axis. The body's rotation locks are world axes,
+        // which would hold a loop running in any other direction than +Z off its pitch, so the turning
+        // about the car's own up and forward is taken out every step instead.
+        var body = m_Vehicle.Rigidbody;
+        var pitchAxis = Transform.Right;
+        body.AngularVelocity = pitchAxis * Vector3.Dot(body.AngularVelocity, pitchAxis);
+    }
 
     /// <inheritdoc />
     protected override void LateUpdate()
