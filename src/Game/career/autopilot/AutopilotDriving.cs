@@ -32,6 +32,8 @@ public sealed class AutopilotDriving : Behaviour
     /// <summary>Called when the car is stuck; the career answers with a respawn at the last checkpoint.</summary>
     public Action? RespawnRequested;
 
+    private ButtonHands Hands;
+
     /// <summary>Trajectory launches flown so far.</summary>
     public int Jumps { get; private set; }
 
@@ -48,16 +50,17 @@ public sealed class AutopilotDriving : Behaviour
         lastHeadway = Time.Time;
     }
 
-    // The HUD writes its on-screen pedals into the same buttons every frame; pressing them after all the
-    // frame's updates means the car reads the autopilot's hands at its next physics step.
+    // The driver looks at the car every physics step, however slow the frames come, so a low frame rate
+    // in the window drives the course as well as the headless run does.
     /// <inheritdoc />
-    protected override void LateUpdate()
+    protected override void FixedUpdate()
     {
         bool flying = !Car.PhysicsUpdates;
         if (flying && !wasFlying) Jumps++;
         wasFlying = flying;
 
         Driver.Drive(Car, Buttons);
+        Hands = ButtonHands.Of(Buttons);
         int progress = Driver.Progress;
         if (FinishSeconds == null && Driver.Line.Points[progress].PieceIndex >= FinishPiece) FinishSeconds = Time.Time - StartTime;
 
@@ -73,6 +76,11 @@ public sealed class AutopilotDriving : Behaviour
             RespawnRequested?.Invoke();
         }
     }
+
+    // The HUD writes its on-screen pedals into the same buttons every frame; pressing them again after all
+    // the frame's updates means the car reads the autopilot's hands at its next physics step.
+    /// <inheritdoc />
+    protected override void LateUpdate() => Hands.ApplyTo(Buttons);
 
     /// <inheritdoc />
     protected override void OnDisable() => Buttons.ReleaseAll();

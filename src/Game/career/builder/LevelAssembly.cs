@@ -22,6 +22,7 @@ internal static class LevelAssembly
         var volumes = CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, materials);
         VolumeBehaviours.Attach(volumes, paths, materials);
         CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
+        CourseDressing.Build(layout, engine.CreateObject("Dressing", root.Transform).Transform);
         Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed);
     }
 
