@@ -62,6 +62,7 @@ public static class GameLauncher
         var commandLine = new CommandLine("StuntDrive");
         commandLine.Add(Monetization.MonetizationSystems.AdsFill);
         commandLine.Add(Career.CareerLaunch.Level);
+        commandLine.Add(Career.Autopilot.AutopilotSystem.Option);
         commandLine.Add(Monetization.BootSystems.RemoteConfigOption);
         commandLine.Add(Monetization.BootSystems.SimulateLowMemoryOption);
         return commandLine;

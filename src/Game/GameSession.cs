@@ -64,6 +64,7 @@ public sealed class GameSession
         engine.AddSystem(new DebugDraw());
         engine.AddSystem(new NavWorld());
         engine.AddSystem(new AudioSystem(AudioSystem.OpenDevice(useSoundCard: graphics != null)));
+        if (options.Has(Career.Autopilot.AutopilotSystem.OptionName)) engine.AddSystem(new Career.Autopilot.AutopilotSystem());
         GameScenes.Register(engine.Scenes);
         Career.CareerLaunch.ApplyLevelOption(engine, options);
         engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);
@@ -78,7 +79,7 @@ public sealed class GameSession
         if (options.Seconds is { } seconds) host.GameSeconds(seconds);
         else host.Until(() => engine.QuitRequested, double.PositiveInfinity);
         engine.Shutdown();
-        return 0;
+        return engine.TryGetSystem<Career.Autopilot.AutopilotSystem>()?.ExitCode ?? 0;
     }
 
     /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>
@@ -95,7 +96,7 @@ public sealed class GameSession
         {
             var engine = CreateEngine(Input ?? window.Input, new RaylibGraphicsDevice());
             bool ok = window.Run(engine, options.Seconds, options.Screenshot);
-            return ok ? 0 : 1;
+            return ok ? engine.TryGetSystem<Career.Autopilot.AutopilotSystem>()?.ExitCode ?? 0 : 1;
         }
     }
 }
