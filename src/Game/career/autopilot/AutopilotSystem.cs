@@ -1,3 +1,4 @@
+using System.Globalization;
 using StuntDrive.Core;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
@@ -40,7 +41,8 @@ public sealed class AutopilotSystem : EngineSystem
     {
         if (reported) return;
         reported = Finished = true;
-        output.WriteLine($"finished level {Level} in {seconds:0.0} s ({jumps} jumps)");
+        // Scripts read this line, so it is written the same under every locale.
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"finished level {Level} in {seconds:0.0} s ({jumps} jumps)"));
         output.Flush();
         Engine.Quit();
     }
