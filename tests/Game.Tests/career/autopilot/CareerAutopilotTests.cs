@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
 using StuntDrive.Career.Levels;
 using StuntDrive.Core;
 
@@ -20,7 +21,7 @@ public sealed class CareerAutopilotTests
             string line = run.Play();
             var career = run.Data.GetMode(GameModes.Career)!;
             int reward = LevelReader.LoadLevel(number).Level!.CoinsReward;
-            if (!line.StartsWith($"finished level {number} in ") || run.Autopilot.ExitCode != 0) failures.Add($"level {number}: {line}: {run.Place}");
+            if (!Regex.IsMatch(line, $@"^finished level {number} in \d+\.\d s \(\d+ jumps\)$") || run.Autopilot.ExitCode != 0) failures.Add($"level {number}: {line}: {run.Place}");
             else if (run.Data.Coins - coinsBefore != reward) failures.Add($"level {number}: paid {run.Data.Coins - coinsBefore}, not {reward}");
             else if (number < LevelReader.LevelCount && !career.Levels[number].IsUnlocked) failures.Add($"level {number}: level {number + 1} still locked");
             else if (!career.Levels[number - 1].IsCompleted) failures.Add($"level {number}: not recorded as completed");
