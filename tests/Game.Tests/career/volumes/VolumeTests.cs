@@ -164,6 +164,42 @@ public class VolumeTests
         Assert.Single(world.Events, e => e.Contains("\"Auto\""));
     }
 
+    [Fact]
+    public void A_landing_zone_takes_the_car_and_cuts_to_its_view_with_the_driving_controls_hidden()
+    {
+        using var world = new CareerWorld();
+        var car = world.DriveFirstCar();
+
+        Pass(world, FixtureLevel.LandingBox.Center);
+
+        Assert.False(car.Controllable);
+        Assert.True(world.Cameras.LandingCam.ActiveCamera);
+        Assert.True(world.Cameras.StuntCam.Enabled);
+        Assert.Equal(world.Engine.FindFirst<CarVolumeLandingZone>()!.LandingPlatformViews[0].Position, world.Cameras.StuntCam.Transform.Position);
+        Assert.False(world.Hud.RespawnBtn.GameObject.ActiveSelf);
+        Assert.False(world.Hud.Dashboard.controllerButtons!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.S, true)]
+    [InlineData(Key.Space, true)]
+    [InlineData(Key.None, false)]
+    public void The_air_brake_slows_a_flying_car_only_while_the_player_brakes(Key pedal, bool slowed)
+    {
+        using var world = new CareerWorld();
+        var car = world.DriveFirstCar();
+        if (car.GetComponent<CarSlowDown>() == null) car.GameObject.AddComponent<CarSlowDown>();
+        car.Transform.SetPositionAndRotation(new Vector3(0f, 30f, 25f), Quaternion.Identity);
+        world.Engine.GetSystem<PhysicsSystem>().SyncTransforms();
+        car.Rigidbody.UseGravity = false;
+        car.Rigidbody.Velocity = new Vector3(0f, 0f, 0.5f);
+        if (pedal != Key.None) world.Input.Hold(pedal);
+
+        world.Seconds(0.5);
+
+        Assert.Equal(slowed, car.Rigidbody.Velocity.Z < 0.4f);
+    }
+
     private static void Pass(CareerWorld world, Vector3 through)
     {
         world.Launch(through - new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 15f));
