@@ -69,7 +69,8 @@ public static class CareerHud
     private static void TogglePause(UIManager ui)
     {
         if (ui.PausePanel.ActiveSelf) ui.ResumeGame();
-        else if (!ui.LevelCompletePanel.ActiveSelf && !ui.LevelFailPanel.ActiveSelf) ui.PauseGame();
+        // Esc also answers the panels that end a level and the trial-car offer; over them it must not pause.
+        else if (!ui.LevelCompletePanel.ActiveSelf && !ui.LevelFailPanel.ActiveSelf && !ui.TryVehiclePopup.ActiveSelf) ui.PauseGame();
     }
 
     private static void BuildDashboard(Canvas canvas, UIManager ui)

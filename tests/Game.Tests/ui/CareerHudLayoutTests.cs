@@ -66,6 +66,20 @@ public class CareerHudLayoutTests
         Assert.Equal(0f, world.Engine.Time.TimeScale);
     }
 
+    [Fact]
+    public void Esc_on_the_trial_car_offer_declines_it_and_starts_the_level_unpaused()
+    {
+        using var world = new CareerWorld(engine => engine.GetSystem<StuntDrive.Core.GameRecords>().LevelPlayedCount = 2);
+        Assert.True(world.Hud.TryVehiclePopup.ActiveSelf);
+
+        Tap(world, Key.Escape);
+
+        Assert.False(world.Hud.TryVehiclePopup.ActiveSelf);
+        Assert.False(world.Hud.PausePanel.ActiveSelf);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+        Assert.Equal(2, world.Handler.SelectedVehicles.Count);
+    }
+
     private static void Tap(CareerWorld world, Key key)
     {
         world.Input.Hold(key);
