@@ -93,6 +93,9 @@ public sealed class LevelTemplateTests
         Assert.Equal(world.Layout.SplineForWrongWay, world.Child(CourseSplines.CourseLineName).GetComponent<Spline>()!.GetControlPointPositions());
         var paths = world.Child("Splines").GetComponentsInChildren<Spline>();
         Assert.Equal(world.Layout.Paths.Select(p => p.Points.ToArray()), paths.Select(s => s.GetControlPointPositions()));
+        // At the top of a loop the car hangs from the road: the spline's up there points down.
+        foreach (var loop in paths.Where((_, i) => world.Layout.Paths[i].IsLoop))
+            Assert.True(loop.Samples.MaxBy(s => s.Position.Y).Up.Y < -0.9f, loop.GameObject.Name);
     }
 
     private static Type ComponentOf(CourseVolume volume) => volume switch
