@@ -44,9 +44,14 @@ internal static class ShaderSources
         out vec2 v_uv;
         out vec4 v_color;
         out vec3 v_local;
+        // The sun's map is an orthographic projection, so its coordinates interpolate exactly and
+        // are worked out here once per corner rather than once per pixel.
+        uniform mat4 u_lightViewProj;
+        out vec3 v_shadow;
         void Pass(vec4 world, vec3 normal)
         {
             v_world = world.xyz;
+            v_shadow = (u_lightViewProj * world).xyz * 0.5 + 0.5;
             v_normal = normalize(normal);
             v_uv = vertexTexCoord;
             v_color = vertexColor;
@@ -103,9 +108,7 @@ internal static class ShaderSources
         // The map compares depths itself: one filtered lookup gives the 2×2 blend of lit and shadowed
         // texels that four plain lookups gave before, for a quarter of the sampling work.
         uniform sampler2DShadow u_shadowMap;
-        // The shadow lookup is worked out per pixel: software GL sets up triangles on one thread,
-        // so every value passed from the vertex program costs more than a matrix product here.
-        uniform mat4 u_lightViewProj;
+        in vec3 v_shadow;
         uniform vec4 _Color;
         uniform vec3 u_sunDir;
         uniform vec3 u_sunColor;
@@ -150,8 +153,7 @@ internal static class ShaderSources
         float sunShadow(vec3 n)
         {
             if (u_shadow.x < 0.5) return 1.0;
-            vec4 s = u_lightViewProj * vec4(v_world, 1.0);
-            vec3 p = s.xyz / s.w * 0.5 + 0.5;
+            vec3 p = v_shadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -u_sunDir), 0.0, 1.0);
             float bias = 0.0008 + 0.004 * slope;
