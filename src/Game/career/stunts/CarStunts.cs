@@ -15,7 +15,7 @@ public static class CarStunts
 
     /// <summary>
     /// Adds the path and loop followers with the loop's spline projector, the launch, flips and air
-    /// stabiliser, the wrong-way check and a smoke effect on every wheel to the car on <paramref name="root"/>,
+    /// stabiliser, the wrong-way check, the air brake and a smoke effect on every wheel to the car on <paramref name="root"/>,
     /// and fills its <see cref="CarRefers"/> table with them (call after the car is built).
     /// </summary>
     public static void Equip(GameObject root)
@@ -32,6 +32,7 @@ public static class CarStunts
         // The projector only reports the loop's orientation; the loop follower turns the car itself.
         root.AddComponent<SplineProjector>().Enabled = false;
         root.AddComponent<WrongWayIndicator>();
+        root.AddComponent<CarSlowDown>();
         AddWheelSmoke(car);
     }
 

@@ -188,7 +188,7 @@ public class VolumeTests
     {
         using var world = new CareerWorld();
         var car = world.DriveFirstCar();
-        if (car.GetComponent<CarSlowDown>() == null) car.GameObject.AddComponent<CarSlowDown>();
+        Assert.NotNull(car.GetComponent<CarSlowDown>());
         car.Transform.SetPositionAndRotation(new Vector3(0f, 30f, 25f), Quaternion.Identity);
         world.Engine.GetSystem<PhysicsSystem>().SyncTransforms();
         car.Rigidbody.UseGravity = false;
