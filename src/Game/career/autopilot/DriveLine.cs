@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Career.Levels;
+using StuntDrive.Platform.Mathematics;
 
 namespace StuntDrive.Career.Autopilot;
 
@@ -10,6 +11,8 @@ namespace StuntDrive.Career.Autopilot;
 public sealed class DriveLine
 {
     private const float Spacing = 2f;
+    private const float SpinnerLane = 0.36f;
+    private const float SpinnerLaneChange = 45f;
 
     private readonly DrivePoint[] points;
 
@@ -46,7 +49,29 @@ public sealed class DriveLine
                     line.Add((Vector3.Lerp(last, pose.Position, k * Spacing / gap), piece.Index, kmh[piece.Index]));
                 if (Vector3.Distance(line[^1].Item1, pose.Position) > 0.25f) line.Add((pose.Position, piece.Index, kmh[piece.Index]));
             }
+        KeepClearOfSpinners(layout, line);
         return new DriveLine(line);
+    }
+
+    // A spinning bar turns about the middle of the road, so the middle is never clear: the line moves over
+    // to the right-hand side of the road some way before the obstacle and back after it. There a bar
+    // turning along or across the road never reaches, and one turning flat sweeps by only at its tip.
+    private static void KeepClearOfSpinners(CourseLayout layout, List<(Vector3 Position, int PieceIndex, float Kmh)> line)
+    {
+        var along = new float[line.Count];
+        for (int i = 1; i < line.Count; i++) along[i] = along[i - 1] + Vector3.Distance(line[i - 1].Position, line[i].Position);
+        foreach (var piece in layout.Pieces.Where(p => p.Piece is RotatingObstaclePiece))
+        {
+            int first = line.FindIndex(p => p.PieceIndex == piece.Index), last = line.FindLastIndex(p => p.PieceIndex == piece.Index);
+            if (first < 0) continue;
+            var shift = piece.Start.Right * (piece.Piece.Width * SpinnerLane);
+            for (int i = 0; i < line.Count; i++)
+            {
+                float away = i < first ? along[first] - along[i] : i > last ? along[i] - along[last] : 0f;
+                float t = MathX.Clamp01(1f - away / SpinnerLaneChange);
+                if (t > 0f) line[i] = line[i] with { Position = line[i].Position + shift * (t * t * (3f - 2f * t)) };
+            }
+        }
     }
 
     /// <summary>

@@ -11,6 +11,8 @@ namespace StuntDrive.Career.Autopilot;
 /// <param name="LaunchMarginKmh">How far above a trajectory jump's minimum speed to take its lip.</param>
 public sealed record PieceSpeeds(float CruiseKmh = 150f, float CorneringGrip = 9f, float LaunchMarginKmh = 18f)
 {
+    private const float SpinnerKmh = 90f;
+
     /// <summary>Speed wanted on each piece of <paramref name="pieces"/>, in order.</summary>
     public float[] Plan(IReadOnlyList<TrackPiece> pieces)
     {
@@ -26,6 +28,8 @@ public sealed record PieceSpeeds(float CruiseKmh = 150f, float CorneringGrip = 9
                 BoosterPiece => (CruiseKmh * 2f, false),
                 // A trap only fires above its minimum, so staying under it keeps the speed for what follows.
                 SlowDownPiece s when s.MinSpeed > 40f => (MathF.Min(CruiseKmh, s.MinSpeed - 12f), true),
+                // Slow enough to move over to the side of the road and through the gap beside the spinning bar.
+                RotatingObstaclePiece => (MathF.Min(CruiseKmh, SpinnerKmh), true),
                 _ => (CruiseKmh, false),
             };
         }

@@ -69,7 +69,7 @@ internal sealed class AutopilotRun
         var layout = LevelReader.LoadLevel(Autopilot.Level).Layout!;
         int piece = seat.Driver.Line.Points[seat.Driver.Progress].PieceIndex;
         return $"car on piece {piece + 1} ({layout.Pieces[piece].KindName}) at {car.Transform.Position}, {car.Speed:0} km/h, " +
-            $"controllable {car.Controllable}, {seat.Jumps} jumps";
+            $"up {car.Transform.Up}, grounded {car.AnyWheelGrounded}, controllable {car.Controllable}, {seat.Jumps} jumps";
     }
 
     /// <summary>Runs until the autopilot ends the run or <paramref name="seconds"/> of game time pass, then shuts down.</summary>
