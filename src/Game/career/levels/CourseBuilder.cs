@@ -250,7 +250,9 @@ public static class CourseBuilder
     {
         var ramp = Ramp(index, p, start, p.Length, p.LipHeight);
         var lip = ramp.End;
-        var lipVolume = VolumeBox.AcrossRoad(Along(ramp, 1f - 2f / p.Length), p.Width, 5f, 4f);
+        // Just past the lip, level: inside the ramp a flip would start while the wheels still climb and
+        // turn the car into the ramp; past it the car is already flying along the ramp's line.
+        var lipVolume = VolumeBox.AcrossRoad(lip.Ahead(2.5f) with { Pitch = 0f }, p.Width, 6f, 4f);
         var origin = (lip.Position + Vector3.UnitY * CarHeightOverRoad, lip.Rotation);
         float landingHeight = p.LipHeight - p.Drop;
         var targetRotation = Quaternion.Normalize(Rotations.FromEuler(0f, start.Heading, 0f) * Rotations.FromEuler(p.TargetEuler));

@@ -120,7 +120,10 @@ public class CourseLayoutTests
         Near(landing.Start.LevelPoint(new Vector3(0f, 0.6f, CourseBuilder.TargetLead)), volume.TargetPoint.Position);
         Assert.Equal(jump.Road[^1].Position.Y - 4f, landing.Start.Position.Y, 2);
         Assert.Equal(MathX.Repeat(jump.Start.Heading + 30f, 360f), Rotations.ToEuler(volume.TargetPoint.Rotation).Y, 1);
-        Assert.True(volume.Box.Contains(jump.Road[^2].Position + Vector3.UnitY));
+        var lip = jump.Road[^1].Position;
+        var ahead = lip - jump.Road[^2].Position;
+        ahead.Y = 0f;
+        Assert.True(volume.Box.Contains(lip + Vector3.Normalize(ahead) * 2.5f + Vector3.UnitY), "the launch volume lies just past the lip");
         Assert.Equal((true, StuntFlipAxis.Yaw, 2, 150f, 1f, new Vector2(5f, 30f)),
             (volume.FlipCarStunt, volume.StuntAxis, volume.FlipCount, volume.MinSpeed, volume.FlightTime, volume.StuntAngleLimit));
         Assert.Equal(3, layout.Volumes.OfType<LandingZoneVolume>().Single().LandingPlatformViews.Count);
