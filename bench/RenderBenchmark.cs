@@ -15,8 +15,9 @@ namespace StuntDrive.Bench;
 
 /// <summary>
 /// 300 lit renderers (boxes, rounded boxes, cylinders, ramps under a sun with shadows, sky and fog) and
-/// the Sandbox's HUD at 1280×720 in a real window with vsync off, once with the game's 4× multisampling
-/// and once without.
+/// the Sandbox's HUD at 1280×720 in a real window with vsync off, at each quality level with the
+/// window that level opens (multisampled at Ultra only). STUNTDRIVE_BENCH_MSAA=1 or 0 forces
+/// multisampling on or off at every level, to see what it costs.
 /// A window needs its own process, so the benchmark runs this program again with --window-child and
 /// reads the figures it prints.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed class RenderBenchmark : IBenchmark
     public const string ChildOption = "--window-child";
 
     private const string AntialiasVariable = "STUNTDRIVE_BENCH_MSAA";
+    private const string QualityVariable = "STUNTDRIVE_BENCH_QUALITY";
     private const double WarmUpSeconds = 2;
     private const double MeasureSeconds = 8;
 
@@ -33,17 +35,17 @@ public sealed class RenderBenchmark : IBenchmark
     public string Name => "render-300";
 
     /// <inheritdoc />
-    public string Description => "300 lit renderers and a HUD at 1280x720 in a window (vsync off): median and 1 % low frame rate";
+    public string Description => "300 lit renderers and a HUD at 1280x720 in a window (vsync off), per quality level: median and 1 % low frame rate";
 
     /// <inheritdoc />
     public string Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return "skipped: no DISPLAY (run under ../shared/tools/xscreen.sh or an X server)";
-        return $"msaa 4x: {RunChildProcess(true)}; no msaa: {RunChildProcess(false)}";
+        return string.Join("; ", Enumerable.Range(0, QualityPreset.Levels.Count).Select(RunChildProcess));
     }
 
-    private string RunChildProcess(bool antialias)
+    private string RunChildProcess(int quality)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -51,12 +53,12 @@ public sealed class RenderBenchmark : IBenchmark
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.Environment[AntialiasVariable] = antialias ? "1" : "0";
+        start.Environment[QualityVariable] = quality.ToString(CultureInfo.InvariantCulture);
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
         child.WaitForExit();
-        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith("median", StringComparison.Ordinal));
+        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith(QualityPreset.Levels[quality].Name, StringComparison.Ordinal));
         return line?.Trim() ?? $"failed ({child.ExitCode}): {errors.Result.Trim()}";
     }
 
@@ -66,7 +68,9 @@ public sealed class RenderBenchmark : IBenchmark
         var folder = Directory.CreateTempSubdirectory("stuntdrive-bench-").FullName;
         try
         {
-            bool antialias = Environment.GetEnvironmentVariable(AntialiasVariable) != "0";
+            int level = Math.Clamp(int.TryParse(Environment.GetEnvironmentVariable(QualityVariable), CultureInfo.InvariantCulture, out int q) ? q : 2, 0, QualityPreset.Levels.Count - 1);
+            var quality = QualityPreset.Levels[level];
+            bool antialias = Environment.GetEnvironmentVariable(AntialiasVariable) switch { "1" => true, "0" => false, _ => quality.Multisampling };
             using var window = new WindowHost(folder, "StuntDrive render-300", vsync: false, antialias: antialias);
             var engine = new Engine(window.Input, seed: 1);
             var device = new RaylibGraphicsDevice();
@@ -74,7 +78,7 @@ public sealed class RenderBenchmark : IBenchmark
             var theme = UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"));
             engine.AddSystem(new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme, device.Textures)));
             render.TargetFrameRate = 0;
-            render.QualityLevel = 2;
+            render.QualityLevel = level;
             var frames = new List<double>();
             engine.Scenes.Register("Render300", scene => Build(scene, frames));
             engine.Scenes.Load("Render300");
@@ -82,7 +86,7 @@ public sealed class RenderBenchmark : IBenchmark
             var fps = new Samples(frames.Select(s => 1.0 / s));
             // The 1 % low is the frame rate that 99 % of the frames beat.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"median {fps.Median:F1} fps, 1% low {fps.Percentile(0.01):F1} fps over {frames.Count} frames"));
+                $"{quality.Name}{(antialias ? " msaa 4x" : "")} on {window.Renderer}: median {fps.Median:F1} fps, 1% low {fps.Percentile(0.01):F1} fps over {frames.Count} frames"));
             return 0;
         }
         finally
