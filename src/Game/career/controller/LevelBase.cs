@@ -14,7 +14,7 @@ public class LevelBase : Behaviour
     public StartPlatform Platform = null!;
 
     /// <summary>The course line the wrong-way sign measures against.</summary>
-    public Spline SplineForWrongWay = null!;
+    public Spline? SplineForWrongWay;
 
     /// <summary>Called by the finish line: starts the level-complete sequence two seconds on.</summary>
     public virtual void LevelCompleted() => UIManager.Instance(Engine).LevelCompletePopup(2.0f);

@@ -43,7 +43,8 @@ public sealed class WrongWayIndicator : Behaviour
     protected override void Start()
     {
         m_Vehicle = GetComponent<VehicleController>()!;
-        Points = GamePlayHandler.Instance(Engine).CurrentLevel.SplineForWrongWay.GetControlPointPositions();
+        // A level whose file could not be loaded has no course line; the sign then never shows.
+        Points = GamePlayHandler.Instance(Engine).CurrentLevel.SplineForWrongWay?.GetControlPointPositions() ?? [];
     }
 
     /// <inheritdoc />

@@ -141,6 +141,8 @@ public sealed class LevelTemplateTests
         var template = LevelTemplates.FromResult("level04.json", LevelReader.Read("level04.json", json), 4);
         var engine = new Engine(new ScriptedInput()) { CatchCallbackExceptions = false };
         engine.AddSystem(new PhysicsSystem());
+        var ui = engine.AddSystem(new StuntDrive.Platform.UI.UiSystem());
+        var banner = engine.CreateObject("Banner probe").AddComponent(new OverlayProbe(ui));
         using var log = Log.Capture();
         var root = engine.Instantiate(template);
         new HeadlessHost(engine, 0.02f).Frames(2);
@@ -152,5 +154,12 @@ public sealed class LevelTemplateTests
         Assert.Contains("'length'", message);
         Assert.NotNull(root.Transform.Find("StartPlatform/Spot 1/Vehicle"));
         Assert.Contains(log.Lines, e => e.Level == LogLevel.Error && e.Message == message);
+        Assert.True(banner.Drawn > 0, "the player sees a banner naming the fault");
+    }
+
+    private sealed class OverlayProbe(StuntDrive.Platform.UI.UiSystem ui) : Behaviour
+    {
+        public int Drawn { get; private set; }
+        protected override void LateUpdate() => Drawn = Math.Max(Drawn, ui.Overlay.Count);
     }
 }
