@@ -76,17 +76,28 @@ public sealed class GameSession
     {
         var engine = CreateEngine(Input);
         var host = new HeadlessHost(engine);
-        if (options.Seconds is { } seconds) host.GameSeconds(seconds);
+        if (options.Seconds is { } seconds) host.Run(new RunLimit(seconds));
         else host.Until(() => engine.QuitRequested, double.PositiveInfinity);
         engine.Shutdown();
         return engine.TryGetSystem<Career.Autopilot.AutopilotSystem>()?.ExitCode ?? 0;
+    }
+
+    /// <summary>
+    /// The quality level the game starts at (the player's choice, else the one the machine's memory
+    /// picks), read before the window opens because multisampling cannot change once it is open.
+    /// </summary>
+    private int StartingQuality()
+    {
+        var settings = Settings.GameSettings.Load(Prefs);
+        if (settings.QualityTier != Settings.GameSettings.AutomaticQuality) return settings.QualityTier;
+        return Render.PerformanceSettings.Profiles[Render.PerformanceSettings.RamIndex(MemoryReadings.TotalMegabytes())].QualityIndex;
     }
 
     /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>
     public int RunWindowed()
     {
         WindowHost window;
-        try { window = new WindowHost(DataFolder); }
+        try { window = new WindowHost(DataFolder, QualityPreset.Levels[StartingQuality()]); }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);

@@ -49,6 +49,16 @@ public sealed class HeadlessHost(Engine engine, float frameSeconds = 1f / 60f)
         return true;
     }
 
+    /// <summary>Runs frames until <paramref name="limit"/> is reached or the game quits (the command line's --seconds).</summary>
+    public void Run(RunLimit limit)
+    {
+        while (!limit.Reached && !Engine.QuitRequested)
+        {
+            Engine.RunFrame(FrameSeconds);
+            limit.Count(Engine.Time);
+        }
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxRealSeconds"/>.</summary>
     public bool Until(Func<bool> condition, double maxRealSeconds = 60)
     {
