@@ -22,6 +22,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> sortedCameras = new();
     private readonly CameraPass pass = new();
     private readonly BoxStandIns standIns = new();
+    private readonly LevelCasters levelCasters = new();
     private int qualityLevel = 2;
 
     /// <summary>A render system drawing through <paramref name="device"/>.</summary>
@@ -152,6 +153,8 @@ public sealed class RenderSystem : EngineSystem
         float worldPerPixel = 2f / (MathF.Max(projection.M22, 1e-4f) * Math.Max(1, pictureHeight));
         if (shadows) pass.Shadow = ShadowVolume.For(pass.CameraPosition, pass.CameraForward, pass.Lighting.SunDirection, pass.Lighting.ShadowDistance, pass.Lighting.ShadowMapSize);
         float shadowTolerance = shadows ? 1.5f * 2f * pass.Shadow.HalfSize / Math.Max(1, pass.Lighting.ShadowMapSize) : 0f;
+        bool sunShinesDown = pass.Lighting.SunDirection.Y < 0f;
+        levelCasters.Begin();
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
@@ -171,14 +174,21 @@ public sealed class RenderSystem : EngineSystem
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
             var seenMesh = seen ? standIns.Pick(mesh, scale, distance * worldPerPixel) : mesh;
             var castMesh = casts ? standIns.Pick(mesh, scale, shadowTolerance) : mesh;
+            var (bottom, top) = shadows ? levelCasters.HeightRange(mesh, model) : (0f, 0f);
+            if (seen && shadows && r.ReceiveShadows) levelCasters.Receiver(r, bottom);
+            bool level = sunShinesDown && top - bottom < LevelCasters.Thickness;
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 if (mesh.SubMeshes[s].Count == 0) continue;
                 var material = r.MaterialFor(s)!;
                 if (seen) pass.Items.Add(new DrawItem(seenMesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows));
-                if (casts && !material.IsTransparent) pass.ShadowCasters.Add(new DrawItem(castMesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows));
+                if (!casts || material.IsTransparent) continue;
+                var caster = new DrawItem(castMesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows);
+                if (level) levelCasters.Hold(caster, top, r);
+                else pass.ShadowCasters.Add(caster);
             }
         }
+        levelCasters.Release(pass.ShadowCasters);
         pass.Items.Sort(DrawOrder);
         pass.ShadowCasters.Sort(DrawOrder);
 

@@ -6,27 +6,6 @@ namespace StuntDrive.Platform.Tests.Rendering;
 
 public class BoxStandInTests
 {
-    /// <summary>Keeps the meshes of what the last pass drew and threw shadows with.</summary>
-    private sealed class RecordingDevice : IGraphicsDevice
-    {
-        public List<Mesh> Drawn { get; } = new();
-        public List<Mesh> Casters { get; } = new();
-        public bool DrawsPixels => false;
-        public (int Width, int Height) ScreenSize => (1280, 720);
-        public void BeginFrame(QualityPreset quality, Bloom bloom) { }
-
-        public void DrawCamera(CameraPass pass)
-        {
-            Drawn.Clear();
-            Casters.Clear();
-            Drawn.AddRange(pass.Items.Select(i => i.Mesh));
-            Casters.AddRange(pass.ShadowCasters.Select(i => i.Mesh));
-        }
-
-        public void EndFrame() { }
-        public void Dispose() { }
-    }
-
     private static readonly Mesh RoundedCrate = Primitives.RoundedBox(Vector3.One, 0.15f);
     private static readonly Mesh Pillar = Primitives.Cylinder(0.5f, 1f);
 
