@@ -64,6 +64,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <inheritdoc />
     public (int Width, int Height) ScreenSize => (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
 
+    /// <summary>True when GL draws on the processor (pick at most <see cref="RendererNames.SoftwareQualityLimit"/> by default then).</summary>
+    public bool SoftwareRendering { get; } = RendererNames.IsSoftware(GlFunctions.Renderer());
+
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -76,6 +79,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (bloomThisFrame) bloom.Begin(ScreenSize.Width, ScreenSize.Height);
     }
 
+    /// <inheritdoc />
     /// <inheritdoc />
     public void DrawCamera(CameraPass pass)
     {
