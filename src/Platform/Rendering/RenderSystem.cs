@@ -14,6 +14,7 @@ public sealed class RenderSystem : EngineSystem
 {
     private static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<DrawItem> DrawOrder = CompareItems;
+    private static readonly Comparison<DrawItem> CasterOrder = CompareCasters;
 
     private readonly List<Camera> cameras = new();
     private readonly List<MeshRenderer> renderers = new();
@@ -190,7 +191,7 @@ public sealed class RenderSystem : EngineSystem
         }
         levelCasters.Release(pass.ShadowCasters);
         pass.Items.Sort(DrawOrder);
-        pass.ShadowCasters.Sort(DrawOrder);
+        pass.ShadowCasters.Sort(CasterOrder);
 
         foreach (var p in particles)
         {
@@ -226,6 +227,13 @@ public sealed class RenderSystem : EngineSystem
         if (g != 0) return g;
         // Alike items sit together so the device can draw them in one go; near to far inside a material lets the depth test reject hidden pixels early.
         return a.Distance.CompareTo(b.Distance);
+    }
+
+    /// <summary>The shadow map takes depth alone: casters are grouped by geometry, whatever their materials.</summary>
+    private static int CompareCasters(DrawItem a, DrawItem b)
+    {
+        int g = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Mesh));
+        return g != 0 ? g : a.SubMesh.CompareTo(b.SubMesh);
     }
 
     /// <summary>The six planes (a, b, c, d; inside when a·x + b·y + c·z + d ≥ 0) of a view-projection.</summary>

@@ -177,20 +177,20 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     }
 
     /// <summary>
-    /// How many items from <paramref name="start"/> can go in one instanced draw: same mesh and material,
-    /// no overrides, and alike in receiving shadows (or, for the shadow map, in casting them).
+    /// How many items from <paramref name="start"/> can go in one instanced draw: same mesh, and for
+    /// the picture also the same material, no overrides and alike in receiving shadows. The shadow map
+    /// takes depth alone, so there materials and overrides do not matter.
     /// </summary>
     private static int RunLength(List<DrawItem> items, int start, bool shadowPass)
     {
         var first = items[start];
-        if (first.Overrides != null || first.Material.IsTransparent) return 1;
+        if (!shadowPass && (first.Overrides != null || first.Material.IsTransparent)) return 1;
         int end = start + 1;
         while (end < items.Count)
         {
             var next = items[end];
-            if (!ReferenceEquals(next.Mesh, first.Mesh) || next.SubMesh != first.SubMesh || !ReferenceEquals(next.Material, first.Material)
-                || next.Overrides != null) break;
-            if (shadowPass ? next.CastShadows != first.CastShadows : next.ReceiveShadows != first.ReceiveShadows) break;
+            if (!ReferenceEquals(next.Mesh, first.Mesh) || next.SubMesh != first.SubMesh) break;
+            if (!shadowPass && (!ReferenceEquals(next.Material, first.Material) || next.Overrides != null || next.ReceiveShadows != first.ReceiveShadows)) break;
             end++;
         }
         return end - start;

@@ -74,7 +74,8 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 u_models[32];
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * u_models[gl_InstanceID] * vec4(vertexPosition, 1.0); }
+        // Matrix times vector twice: mvp * model would be a whole matrix product per corner.
+        void main() { gl_Position = mvp * (u_models[gl_InstanceID] * vec4(vertexPosition, 1.0)); }
         """;
 
     /// <summary>The sky dome, pushed to the far plane so it only colours pixels nothing else covered.</summary>
