@@ -72,21 +72,23 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window closes, the game quits, or <paramref name="gameSeconds"/> of game time
-    /// have passed; then writes <paramref name="screenshotPath"/> when given. Returns false if the
-    /// screenshot could not be written.
+    /// Runs frames until the window closes, the game quits, or <paramref name="seconds"/> have passed
+    /// (game time, real time while the game is paused: see <see cref="RunLimit"/>); then writes
+    /// <paramref name="screenshotPath"/> when given. Returns false if the screenshot could not be written.
     /// </summary>
-    public bool Run(Engine engine, double? gameSeconds = null, string? screenshotPath = null)
+    public bool Run(Engine engine, double? seconds = null, string? screenshotPath = null)
     {
         engine.RenderingEnabled = true;
         bool screenshotOk = true;
+        var limit = seconds is { } s ? new RunLimit(s) : null;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            bool last = gameSeconds.HasValue && engine.Time.Time >= gameSeconds.Value;
+            bool last = limit?.Reached ?? false;
             if (engine.TryGetSystem<RenderSystem>() is { } render && render.TargetFrameRate != TargetFrameRate) TargetFrameRate = render.TargetFrameRate;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             engine.RunFrame(Raylib.GetFrameTime());
+            limit?.Count(engine.Time);
             Rlgl.DrawRenderBatchActive();
             if (last && screenshotPath != null) screenshotOk = SaveScreen(screenshotPath);
             else if (engine.Input.GetKeyDown(Key.F12)) SaveScreen(Path.Combine(screenshotFolder, $"StuntDrive-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
