@@ -83,21 +83,26 @@ public sealed class GameSession
     }
 
     /// <summary>
-    /// The quality level the game starts at (the player's choice, else the one the machine's memory
-    /// picks), read before the window opens because multisampling cannot change once it is open.
+    /// Opens the window for the quality level the game starts at (the player's choice, else the one
+    /// the machine's memory picks), read beforehand because multisampling cannot change once it is open.
     /// </summary>
-    private int StartingQuality()
+    private WindowHost OpenWindow()
     {
         var settings = Settings.GameSettings.Load(Prefs);
-        if (settings.QualityTier != Settings.GameSettings.AutomaticQuality) return settings.QualityTier;
-        return Render.PerformanceSettings.Profiles[Render.PerformanceSettings.RamIndex(MemoryReadings.TotalMegabytes())].QualityIndex;
+        bool automatic = settings.QualityTier == Settings.GameSettings.AutomaticQuality;
+        int level = automatic ? Render.PerformanceSettings.Profiles[Render.PerformanceSettings.RamIndex(MemoryReadings.TotalMegabytes())].QualityIndex : settings.QualityTier;
+        var window = new WindowHost(DataFolder, QualityPreset.Levels[level]);
+        // Software GL only shows itself once a window is open; it gets the level it can draw smoothly.
+        if (!automatic || !window.SoftwareRendering || level <= RendererNames.SoftwareQualityLimit) return window;
+        window.Dispose();
+        return new WindowHost(DataFolder, QualityPreset.Levels[RendererNames.SoftwareQualityLimit]);
     }
 
     /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>
     public int RunWindowed()
     {
         WindowHost window;
-        try { window = new WindowHost(DataFolder, QualityPreset.Levels[StartingQuality()]); }
+        try { window = OpenWindow(); }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);

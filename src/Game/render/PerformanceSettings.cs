@@ -2,6 +2,7 @@ using StuntDrive.Monetization;
 using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Raylib;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 
@@ -78,12 +79,20 @@ public sealed class PerformanceSettings : EngineSystem
         SetQuality();
     }
 
-    /// <summary>Selects the quality preset (the player's, else the profile's) and the profile's frame rate.</summary>
+    /// <summary>
+    /// Selects the quality preset (the player's, else the profile's, at most the richest level a software
+    /// renderer draws smoothly) and the profile's frame rate.
+    /// </summary>
     public void SetQuality()
     {
-        if (Engine.TryGetSystem<RenderSystem>() is { } render) render.QualityLevel = QualityOverride ?? CurrentProfile.QualityIndex;
+        if (Engine.TryGetSystem<RenderSystem>() is { } render) render.QualityLevel = QualityOverride ?? AutomaticLevel(render);
         SetTargetFrameRate(CurrentProfile.TargetFPS);
     }
+
+    private int AutomaticLevel(RenderSystem render) =>
+        render.Device is RaylibGraphicsDevice { SoftwareRendering: true }
+            ? Math.Min(CurrentProfile.QualityIndex, RendererNames.SoftwareQualityLimit)
+            : CurrentProfile.QualityIndex;
 
     /// <summary>Sets the window's target frame rate when it differs from the current one.</summary>
     public void SetTargetFrameRate(int targetFPS)

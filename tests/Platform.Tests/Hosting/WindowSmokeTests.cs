@@ -53,7 +53,9 @@ public sealed class WindowSmokeTests : IDisposable
         if (!string.IsNullOrEmpty(given)) return display = given;
         const string server = "/usr/bin/Xvfb";
         Assert.True(File.Exists(server), "No DISPLAY and no Xvfb: install xvfb and libgl1-mesa-dri (.ci/run does) or export DISPLAY.");
+        // Skip displays another server holds (or left behind), or the new Xvfb could not start and a stale socket would pass for it.
         int number = 90 + Environment.ProcessId % 500;
+        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
         xvfb = Process.Start(new ProcessStartInfo(server, $":{number} -screen 0 1280x720x24 -nolisten tcp") { RedirectStandardError = true, RedirectStandardOutput = true });
         var socket = $"/tmp/.X11-unix/X{number}";
         for (int i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
