@@ -58,10 +58,31 @@ public sealed class WindowSmokeTests : IDisposable
         while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
         xvfb = Process.Start(new ProcessStartInfo(server, $":{number} -screen 0 1280x720x24 -nolisten tcp") { RedirectStandardError = true, RedirectStandardOutput = true });
         var socket = $"/tmp/.X11-unix/X{number}";
-        for (int i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
-        Assert.True(File.Exists(socket), "Xvfb did not start.");
+        // The socket file shows up before the server takes connections: wait until one is accepted.
+        bool ready = false;
+        for (int i = 0; i < 200 && !ready; i++)
+        {
+            ready = Accepts(socket);
+            if (!ready) Thread.Sleep(50);
+        }
+        Assert.True(ready, "Xvfb did not start.");
         display = $":{number}";
         return display;
+    }
+
+    private static bool Accepts(string socketPath)
+    {
+        if (!File.Exists(socketPath)) return false;
+        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            probe.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 
     private static string GameDll()
