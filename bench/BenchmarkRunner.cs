@@ -12,6 +12,7 @@ public static class BenchmarkRunner
         new VehicleStepBenchmark(),
         new RenderBenchmark(),
         new MusicRenderBenchmark(),
+        new CareerHeadlessBenchmark(),
     ];
 
     /// <summary>Entry point: benchmark names as arguments, or none for all; --list shows them.</summary>
