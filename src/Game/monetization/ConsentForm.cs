@@ -3,6 +3,7 @@ using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
+using StuntDrive.UI.Menu;
 using static StuntDrive.Platform.UI.UiBuilder;
 
 namespace StuntDrive.Monetization;
@@ -31,10 +32,7 @@ public sealed class ConsentForm : Behaviour
     public static ConsentForm Create(Engine engine)
     {
         var canvas = CreateCanvas(engine, "ConsentForm", SortOrder);
-        var shade = AddStretched<Panel>(canvas, "Shade");
-        shade.Color = new Color(0f, 0f, 0f, 0.7f);
-        shade.BorderColor = Color.Clear;
-        shade.CornerRadius = 0f;
+        var shade = MenuWidgets.Shade(canvas, new Color(0f, 0f, 0f, 0.7f), blocksPresses: true);
         var card = Add<Panel>(canvas, "Card", Anchors.Center, Vector2.Zero, new Vector2(760, 420));
         var title = Add<Text>(card, "Title", Anchors.Top, new Vector2(0, 28), new Vector2(700, 50));
         title.Value = "YOUR PRIVACY";

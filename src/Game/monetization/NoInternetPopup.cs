@@ -6,6 +6,7 @@ using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Platform.Storage;
+using StuntDrive.UI.Menu;
 using static StuntDrive.Platform.UI.UiBuilder;
 
 namespace StuntDrive.Monetization;
@@ -95,10 +96,7 @@ public sealed class NoInternetPopup : Behaviour
         holder.AddComponent<RectTransform>();
         var canvas = holder.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
-        var shade = AddStretched<Panel>(canvas, "Shade");
-        shade.Color = new Color(0f, 0f, 0f, 0.75f);
-        shade.BorderColor = Color.Clear;
-        shade.CornerRadius = 0f;
+        var shade = MenuWidgets.Shade(canvas, new Color(0f, 0f, 0f, 0.75f), blocksPresses: true);
         var card = Add<Panel>(shade, "Card", Anchors.Center, Vector2.Zero, new Vector2(640, 320));
         var title = Add<Text>(card, "Title", Anchors.Top, new Vector2(0, 30), new Vector2(600, 50));
         title.Value = "NO INTERNET";
