@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(string dataFolder, string title = "StuntDrive", bool vsync = true, bool antialias = true)
     {
         screenshotFolder = Path.Combine(dataFolder, "screenshots");
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
