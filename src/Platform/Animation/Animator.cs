@@ -152,8 +152,9 @@ public sealed class Animator : Behaviour
 
     private sealed class Parameter(AnimatorParameterType type, string? name)
     {
-        // What reading a parameter that was never set gives; never stored, never changed.
-        public static Parameter Unset => new(AnimatorParameterType.Float, null);
+        // What reading a parameter that was never set gives: one shared instance (the rig reads unset
+        // parameters every frame), never stored in a table and never written, since readers only write a raised trigger.
+        public static readonly Parameter Unset = new(AnimatorParameterType.Float, null);
 
         public AnimatorParameterType Type { get; } = type;
         public string? Name { get; set; } = name;

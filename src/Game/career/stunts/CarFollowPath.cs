@@ -138,8 +138,11 @@ public sealed class CarFollowPath : Behaviour
         float side = m_Angle >= 0f ? 1f : -1f;
         float limit = playerSteers ? MathX.Lerp(maxAngle, MathF.Abs(m_Angle), OverrideSteering) : MathF.Abs(m_Angle);
         float weight = playerSteers ? OverrideSteering : 1f;
-        foreach (var wheel in m_Vehicle.Wheels)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var wheels = m_Vehicle.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
         {
+            var wheel = wheels[i];
             if (!wheel.CanSteer) continue;
             float k = wheel.SteeringMultiplier;
             wheel.SteerWheel(MathX.Lerp(m_Vehicle.SteerInput * k, side * autoSteerInput * k, weight), limit);
