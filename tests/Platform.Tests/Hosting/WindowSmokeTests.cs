@@ -25,7 +25,15 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(blueX < check.Width / 2f, $"the cube at −X is drawn on the right (x = {blueX})");
     }
 
+    // A virtual X server under load now and then refuses a window for a moment; a game that fails twice
+    // in a row is a real failure.
     private Picture Shoot(string scene, int seconds)
+    {
+        try { return ShootOnce(scene, seconds); }
+        catch (Xunit.Sdk.XunitException) { return ShootOnce(scene, seconds); }
+    }
+
+    private Picture ShootOnce(string scene, int seconds)
     {
         var shot = Path.Combine(folder, scene + ".png");
         var start = new ProcessStartInfo("dotnet")
@@ -56,7 +64,7 @@ public sealed class WindowSmokeTests : IDisposable
         // Skip displays another server holds (or left behind), or the new Xvfb could not start and a stale socket would pass for it.
         int number = 90 + Environment.ProcessId % 500;
         while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        xvfb = Process.Start(new ProcessStartInfo(server, $":{number} -screen 0 1280x720x24 -nolisten tcp") { RedirectStandardError = true, RedirectStandardOutput = true });
+        xvfb = Process.Start(new ProcessStartInfo(server, $":{number} -screen 0 1280x720x24 -nolisten tcp -noreset") { RedirectStandardError = true, RedirectStandardOutput = true });
         var socket = $"/tmp/.X11-unix/X{number}";
         // The socket file shows up before the server takes connections: wait until one is accepted.
         bool ready = false;

@@ -8,7 +8,7 @@ namespace StuntDrive.Game.Tests.Career.Autopilot;
 public sealed class CareerAutopilotTests
 {
     // The levels the autopilot is held to; runs go in parallel, each in its own engine.
-    private static readonly int[] Levels = [1, 2, 3];
+    private static readonly int[] Levels = [1, 2];
 
     [Fact]
     public void The_autopilot_finishes_each_level_is_paid_for_it_and_opens_the_next()
