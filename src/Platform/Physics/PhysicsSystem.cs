@@ -29,6 +29,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         world.SubstepCount = 4;
         world.SolverIterations = (6, 2);
         world.AllowDeactivation = true;
+        // The same inputs give the same motion every run, however busy the machine: a level driven twice
+        // plays out alike, so a run that went wrong can be run again and looked at. It costs a few per
+        // cent per step.
+        world.SolveMode = Jitter2.SolveMode.Deterministic;
         // Gravity is ours, added every substep: Jitter2's own reaches a body one step late after it is
         // created, made dynamic or given gravity again, which would bend every arc that starts then.
         world.Gravity = Vector3.Zero.ToJitter();

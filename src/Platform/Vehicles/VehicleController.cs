@@ -169,9 +169,11 @@ public sealed partial class VehicleController : Behaviour
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
-        if (!PhysicsUpdates) return;
         float dt = Time.DeltaTime;
+        // The driver's hands are read even while a scripted flight holds the car, so what reacts to them
+        // in the air (an air brake, say) sees the pedals as they are now, not as they were at the lip.
         ReadDriver(dt);
+        if (!PhysicsUpdates) return;
         RunEngineStarter(dt);
         if (Rigidbody.IsKinematic)
         {

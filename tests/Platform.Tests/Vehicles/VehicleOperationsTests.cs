@@ -80,6 +80,22 @@ public class VehicleOperationsTests
     }
 
     [Fact]
+    public void WithTheSimulationOffThePedalsAreStillReadAsTheyAreNow()
+    {
+        var d = new DrivingWorld();
+        var car = d.Car();
+        d.Settle();
+        d.Input.Hold(Key.S);
+        d.Seconds(0.1f);
+        car.SetPhysicsUpdates(false);
+        d.Seconds(0.1f);
+        Assert.Equal(1f, car.RawInputs.Brake);
+        d.Input.Release(Key.S);
+        d.Seconds(0.1f);
+        Assert.Equal(0f, car.RawInputs.Brake);
+    }
+
+    [Fact]
     public void AutoAccelerateDrivesFlatOutWhateverThePedals()
     {
         var d = new DrivingWorld();

@@ -12,9 +12,11 @@ namespace StuntDrive.Career.Autopilot;
 public sealed class AutopilotDriving : Behaviour
 {
     private const float StuckSeconds = 6f;
+    private const int RespawnSetback = 10;
 
     private bool wasFlying;
     private int bestProgress = -1;
+    private int previousProgress;
     private double lastHeadway;
 
     /// <summary>The car driven.</summary>
@@ -64,6 +66,9 @@ public sealed class AutopilotDriving : Behaviour
         int progress = Driver.Progress;
         if (FinishSeconds == null && Driver.Line.Points[progress].PieceIndex >= FinishPiece) FinishSeconds = Time.Time - StartTime;
 
+        // Put back at a checkpoint by the game (a fall into the fail zone): the headway counts from there.
+        if (progress < previousProgress - RespawnSetback) bestProgress = progress;
+        previousProgress = progress;
         if (progress > bestProgress || flying || FinishSeconds != null)
         {
             bestProgress = Math.Max(bestProgress, progress);

@@ -6,14 +6,17 @@ namespace StuntDrive.Career.Autopilot;
 
 /// <summary>
 /// Drives a car along a <see cref="DriveLine"/> with the player's buttons only, as a player would: it
-/// steers towards a point a little way ahead on the line (further at speed), holds the gas below the
-/// speed the line wants, lets go above it, brakes when well over, and keeps its hands off the wheel while
-/// the car is in the air or upside down in a loop.
+/// steers towards a point a little way ahead on the line (further at speed), tapping left and right to
+/// hold the wheel part-way rather than slamming it to full lock; holds the gas below the speed the line
+/// wants and lets go above it; brakes only when well over a limit (a bend or a trap, here or close
+/// ahead); and keeps its hands off the wheel while the car is in the air or upside down in a loop.
 /// </summary>
 public sealed class CourseDriver
 {
-    private const float SteerDeadbandDegrees = 1.5f;
+    private const float SteerGain = 2f;
+    private const float SteerTolerance = 0.05f;
     private const float BrakingPlan = 7f;
+    private const float YawLead = 0.3f;
 
     /// <summary>A driver for <paramref name="line"/>.</summary>
     public CourseDriver(DriveLine line) => Line = line;
@@ -36,14 +39,20 @@ public sealed class CourseDriver
         var position = car.Transform.Position;
         Progress = Line.Track(Progress, position);
         float speed = car.ForwardSpeed * 3.6f;
-        TargetKmh = Line.TargetKmh(Progress, BrakingPlan);
+        float limit = Line.LimitKmh(Progress, BrakingPlan);
+        TargetKmh = MathF.Min(Line.Points[Progress].Speed.Kmh, limit);
 
         buttons.GasHeld = speed < TargetKmh - 2f;
-        buttons.BrakeHeld = speed > 5f && speed > TargetKmh + 5f;
+        buttons.BrakeHeld = speed > 5f && speed > limit + 5f;
 
         float steer = car.AnyWheelGrounded && car.Transform.Up.Y > 0.6f ? SteerAngle(car, position, speed) : 0f;
-        buttons.RightHeld = steer > SteerDeadbandDegrees;
-        buttons.LeftHeld = steer < -SteerDeadbandDegrees;
+        // The share of the lock wanted; a button is pressed while the wheel is short of it, and at the
+        // ends of its travel it is simply held.
+        float lockDegrees = car.Steering.LockAt(car.SteeringType, car.MaxSteerAngle, car.Speed);
+        float wanted = MathX.Clamp(steer * SteerGain / MathF.Max(lockDegrees, 1f), -1f, 1f);
+        float now = car.SteerInput;
+        buttons.RightHeld = wanted > now + SteerTolerance || wanted > 0.95f;
+        buttons.LeftHeld = wanted < now - SteerTolerance || wanted < -0.95f;
     }
 
     // Degrees from the car's heading to the point it aims at, positive to the right, seen from above.
@@ -51,7 +60,9 @@ public sealed class CourseDriver
     {
         float lookAhead = MathX.Clamp(kmh / 3.6f * 0.45f, 6f, 26f);
         var aim = Line.Points[Line.Ahead(Progress, lookAhead)].Position - position;
-        var forward = car.Transform.Forward;
+        // Steering from where the nose will point a moment from now damps the weave that each correction
+        // would otherwise start.
+        var forward = Rotations.Rotate(Rotations.AngleAxis(car.Rigidbody.AngularVelocity.Y * YawLead * MathX.Rad2Deg, Vector3.UnitY), car.Transform.Forward);
         var flatForward = new Vector3(forward.X, 0f, forward.Z);
         var flatAim = new Vector3(aim.X, 0f, aim.Z);
         if (flatForward.LengthSquared() < 1e-4f || flatAim.LengthSquared() < 1e-4f) return 0f;

@@ -17,14 +17,14 @@ public sealed class DriveLine
     private readonly DrivePoint[] points;
 
     /// <summary>A line through <paramref name="positions"/> with the speed wanted at each.</summary>
-    public DriveLine(IReadOnlyList<(Vector3 Position, int PieceIndex, float Kmh)> positions)
+    public DriveLine(IReadOnlyList<(Vector3 Position, int PieceIndex, PieceSpeed Speed)> positions)
     {
         points = new DrivePoint[positions.Count];
         float distance = 0f;
         for (int i = 0; i < positions.Count; i++)
         {
             if (i > 0) distance += Vector3.Distance(positions[i - 1].Position, positions[i].Position);
-            points[i] = new DrivePoint(positions[i].Position, positions[i].PieceIndex, positions[i].Kmh, distance);
+            points[i] = new DrivePoint(positions[i].Position, positions[i].PieceIndex, positions[i].Speed, distance);
         }
     }
 
@@ -37,8 +37,8 @@ public sealed class DriveLine
     /// <summary>The line of a level's course, with the speeds of <paramref name="speeds"/>.</summary>
     public static DriveLine FromLayout(CourseLayout layout, PieceSpeeds speeds)
     {
-        var kmh = speeds.Plan(layout.Pieces.Select(p => p.Piece).ToArray());
-        var line = new List<(Vector3, int, float)> { (layout.Pieces[0].Start.Position, 0, kmh[0]) };
+        var plan = speeds.Plan(layout.Pieces.Select(p => p.Piece).ToArray());
+        var line = new List<(Vector3, int, PieceSpeed)> { (layout.Pieces[0].Start.Position, 0, plan[0]) };
         foreach (var piece in layout.Pieces)
             foreach (var pose in piece.Road.Append(piece.End))
             {
@@ -46,8 +46,8 @@ public sealed class DriveLine
                 float gap = Vector3.Distance(last, pose.Position);
                 int steps = (int)(gap / Spacing);
                 for (int k = 1; k <= steps; k++)
-                    line.Add((Vector3.Lerp(last, pose.Position, k * Spacing / gap), piece.Index, kmh[piece.Index]));
-                if (Vector3.Distance(line[^1].Item1, pose.Position) > 0.25f) line.Add((pose.Position, piece.Index, kmh[piece.Index]));
+                    line.Add((Vector3.Lerp(last, pose.Position, k * Spacing / gap), piece.Index, plan[piece.Index]));
+                if (Vector3.Distance(line[^1].Item1, pose.Position) > 0.25f) line.Add((pose.Position, piece.Index, plan[piece.Index]));
             }
         KeepClearOfSpinners(layout, line);
         return new DriveLine(line);
@@ -56,19 +56,25 @@ public sealed class DriveLine
     // A spinning bar turns about the middle of the road, so the middle is never clear: the line moves over
     // to the right-hand side of the road some way before the obstacle and back after it. There a bar
     // turning along or across the road never reaches, and one turning flat sweeps by only at its tip.
-    private static void KeepClearOfSpinners(CourseLayout layout, List<(Vector3 Position, int PieceIndex, float Kmh)> line)
+    // A pad, a lip or a loop close by is still crossed in the middle: the move over is made short
+    // enough to fit between it and the bar.
+    private static void KeepClearOfSpinners(CourseLayout layout, List<(Vector3 Position, int PieceIndex, PieceSpeed Speed)> line)
     {
         var along = new float[line.Count];
         for (int i = 1; i < line.Count; i++) along[i] = along[i - 1] + Vector3.Distance(line[i - 1].Position, line[i].Position);
+        bool Centred((Vector3, int PieceIndex, PieceSpeed) point) => layout.Pieces[point.PieceIndex].Piece is BoosterPiece or TrajectoryJumpPiece or LoopPiece;
         foreach (var piece in layout.Pieces.Where(p => p.Piece is RotatingObstaclePiece))
         {
             int first = line.FindIndex(p => p.PieceIndex == piece.Index), last = line.FindLastIndex(p => p.PieceIndex == piece.Index);
             if (first < 0) continue;
+            int before = line.FindLastIndex(first, Centred), after = line.FindIndex(last, Centred);
+            float entry = MathF.Min(SpinnerLaneChange, before < 0 ? float.MaxValue : along[first] - along[before]);
+            float exit = MathF.Min(SpinnerLaneChange, after < 0 ? float.MaxValue : along[after] - along[last]);
             var shift = piece.Start.Right * (piece.Piece.Width * SpinnerLane);
             for (int i = 0; i < line.Count; i++)
             {
-                float away = i < first ? along[first] - along[i] : i > last ? along[i] - along[last] : 0f;
-                float t = MathX.Clamp01(1f - away / SpinnerLaneChange);
+                float t = i < first ? 1f - (along[first] - along[i]) / entry : i > last ? 1f - (along[i] - along[last]) / exit : 1f;
+                t = MathX.Clamp01(t);
                 if (t > 0f) line[i] = line[i] with { Position = line[i].Position + shift * (t * t * (3f - 2f * t)) };
             }
         }
@@ -103,19 +109,19 @@ public sealed class DriveLine
     }
 
     /// <summary>
-    /// The speed to hold at point <paramref name="index"/>: its own, or less where a slower piece lies ahead
-    /// and braking at <paramref name="braking"/> m/s² must start now.
+    /// The speed not to go over at point <paramref name="index"/>: its own limit, or less where a lower one
+    /// lies ahead and braking at <paramref name="braking"/> m/s² must start now (infinite with none in sight).
     /// </summary>
-    public float TargetKmh(int index, float braking, float horizon = 250f)
+    public float LimitKmh(int index, float braking, float horizon = 250f)
     {
-        float target = points[index].Kmh / 3.6f;
+        float limit = points[index].Speed.LimitKmh / 3.6f;
         for (int i = index + 1; i < points.Length && points[i].Distance - points[index].Distance < horizon; i++)
         {
-            float v = points[i].Kmh / 3.6f;
-            float reachable = MathF.Sqrt(v * v + 2f * braking * (points[i].Distance - points[index].Distance));
-            target = MathF.Min(target, reachable);
+            if (!points[i].Speed.Capped) continue;
+            float v = points[i].Speed.LimitKmh / 3.6f;
+            limit = MathF.Min(limit, MathF.Sqrt(v * v + 2f * braking * (points[i].Distance - points[index].Distance)));
         }
-        return target * 3.6f;
+        return limit * 3.6f;
     }
 
     private int Nearest(Vector3 position)

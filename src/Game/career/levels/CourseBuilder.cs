@@ -29,6 +29,9 @@ public static class CourseBuilder
     private const float SampleStep = 2f;
     private const float CourseLineSpacing = 6f;
     private const float CarHeightOverRoad = 0.6f;
+    // A car is about five metres long: the launch volume's near face lies a car length past the lip.
+    private const float LaunchPastLip = 5f;
+    private const float LaunchDepth = 3f;
 
     /// <summary>The layout of <paramref name="level"/>; the level must have been read without errors.</summary>
     public static CourseLayout Build(LevelDefinition level)
@@ -250,9 +253,10 @@ public static class CourseBuilder
     {
         var ramp = Ramp(index, p, start, p.Length, p.LipHeight);
         var lip = ramp.End;
-        // Just past the lip, level: inside the ramp a flip would start while the wheels still climb and
-        // turn the car into the ramp; past it the car is already flying along the ramp's line.
-        var lipVolume = VolumeBox.AcrossRoad(lip.Ahead(2.5f) with { Pitch = 0f }, p.Width, 6f, 4f);
+        // Past the lip, level, far enough that the whole car has left the ramp when its nose enters: a
+        // launch any earlier lowers the car's climb onto an arc flatter than the ramp's last metre, which
+        // then catches the tail, kicks the car up and robs it of speed (worse the faster it comes).
+        var lipVolume = VolumeBox.AcrossRoad(lip.Ahead(LaunchPastLip + LaunchDepth * 0.5f) with { Pitch = 0f }, p.Width, 6f, LaunchDepth);
         var origin = (lip.Position + Vector3.UnitY * CarHeightOverRoad, lip.Rotation);
         float landingHeight = p.LipHeight - p.Drop;
         var targetRotation = Quaternion.Normalize(Rotations.FromEuler(0f, start.Heading, 0f) * Rotations.FromEuler(p.TargetEuler));

@@ -7,11 +7,11 @@ namespace StuntDrive.Game.Tests.Career.Autopilot;
 
 public sealed class CareerAutopilotTests
 {
-    // The levels the autopilot is held to; runs go in parallel, each in its own engine.
-    private static readonly int[] Levels = [1, 2];
+    // Every level; runs go in parallel, each in its own engine.
+    private static readonly int[] Levels = Enumerable.Range(1, LevelReader.LevelCount).ToArray();
 
     [Fact]
-    public void The_autopilot_finishes_each_level_is_paid_for_it_and_opens_the_next()
+    public void The_autopilot_finishes_every_level_flying_each_jump_is_paid_for_it_and_opens_the_next()
     {
         var failures = new ConcurrentBag<string>();
         Parallel.ForEach(Levels, number =>
@@ -20,9 +20,10 @@ public sealed class CareerAutopilotTests
             int coinsBefore = run.Data.Coins;
             string line = run.Play();
             var career = run.Data.GetMode(GameModes.Career)!;
-            int reward = LevelReader.LoadLevel(number).Level!.CoinsReward;
-            if (!Regex.IsMatch(line, $@"^finished level {number} in \d+\.\d s \(\d+ jumps\)$") || run.Autopilot.ExitCode != 0) failures.Add($"level {number}: {line}: {run.Place}");
-            else if (run.Data.Coins - coinsBefore != reward) failures.Add($"level {number}: paid {run.Data.Coins - coinsBefore}, not {reward}");
+            var level = LevelReader.LoadLevel(number).Level!;
+            int jumps = level.Pieces.Count(p => p is TrajectoryJumpPiece);
+            if (!Regex.IsMatch(line, $@"^finished level {number} in \d+\.\d s \({jumps} jumps\)$") || run.Autopilot.ExitCode != 0) failures.Add($"level {number}: {line} (of {jumps} jumps): {run.Place}");
+            else if (run.Data.Coins - coinsBefore != level.CoinsReward) failures.Add($"level {number}: paid {run.Data.Coins - coinsBefore}, not {level.CoinsReward}");
             else if (number < LevelReader.LevelCount && !career.Levels[number].IsUnlocked) failures.Add($"level {number}: level {number + 1} still locked");
             else if (!career.Levels[number - 1].IsCompleted) failures.Add($"level {number}: not recorded as completed");
         });

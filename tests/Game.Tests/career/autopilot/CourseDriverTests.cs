@@ -69,6 +69,6 @@ public sealed class CourseDriverTests
         Assert.NotEmpty(speedsOnStraight);
         Assert.InRange(speedsOnStraight.Average(), cruiseKmh - 8f, cruiseKmh + 8f);
         foreach (var (piece, fastest) in fastestInBend)
-            Assert.True(fastest < wanted[piece] + 12f, $"piece {piece + 1} taken at {fastest:0} km/h, wanted {wanted[piece]:0}");
+            Assert.True(fastest < wanted[piece].LimitKmh + 12f, $"piece {piece + 1} taken at {fastest:0} km/h, limit {wanted[piece].LimitKmh:0}");
     }
 }

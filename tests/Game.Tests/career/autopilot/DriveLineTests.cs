@@ -23,6 +23,6 @@ public sealed class DriveLineTests
         Assert.All(onPiece, p => Assert.Equal(obstacle.Piece.Width * 0.36f, Offset(p), 0.01f));
         float start = onPiece[0].Distance, end = onPiece[^1].Distance;
         Assert.All(line.Points.Where(p => p.Distance < start - 50f || p.Distance > end + 50f), p => Assert.Equal(0f, Offset(p), 0.01f));
-        Assert.All(onPiece, p => Assert.True(p.Kmh <= 90f));
+        Assert.All(onPiece, p => Assert.True(p.Speed.LimitKmh <= 90f));
     }
 }

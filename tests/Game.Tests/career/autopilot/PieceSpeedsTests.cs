@@ -14,21 +14,24 @@ public sealed class PieceSpeedsTests
     private static TrackPiece Trap => new SlowDownPiece(12f, ColorsType.Blue, 24f, 140f, 1.5f, 50);
     private static TrackPiece Pad => new BoosterPiece(12f, ColorsType.Blue, 8f, 50f);
 
-    public static TheoryData<string, TrackPiece[], float[]> Courses => new()
+    // Each piece's speed to reach, with * where it is also a limit the driver brakes for.
+    public static TheoryData<string, TrackPiece[], string> Courses => new()
     {
         // A bend of 100 m holds about 9 m/s² sideways at 30 m/s.
-        { "bend", [Straight, Bend, Straight], [150f, 108f, 150f] },
+        { "bend", [Straight, Bend, Straight], "150 108* 150" },
         // The run-up to a lip asks for the launch speed back to the bend before it, not past it.
-        { "run-up", [Straight, Bend, Straight, Straight, Jump], [150f, 108f, 178f, 178f, 178f] },
-        { "trap", [Straight, Trap, Straight], [150f, 128f, 150f] },
-        { "pad", [Straight, Pad, Straight], [150f, 300f, 150f] },
+        { "run-up", [Straight, Bend, Straight, Straight, Jump], "150 108* 178 178 178" },
+        { "trap", [Straight, Trap, Straight], "150 128* 150" },
+        { "pad", [Straight, Pad, Straight], "150 300 150" },
     };
 
     [Theory]
     [MemberData(nameof(Courses))]
-    public void Each_piece_asks_for_the_speed_that_gets_the_car_through_it(string course, TrackPiece[] pieces, float[] expected)
+    public void Each_piece_asks_for_the_speed_that_gets_the_car_through_it(string course, TrackPiece[] pieces, string expected)
     {
         var plan = Speeds.Plan(pieces);
-        Assert.True(expected.Zip(plan).All(p => MathF.Abs(p.First - p.Second) < 1f), $"{course}: {string.Join(", ", plan.Select(k => k.ToString("0")))}");
+        string actual = string.Join(" ", plan.Select(p => p.Kmh.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + (p.Capped ? "*" : "")));
+        Assert.True(expected == actual, $"{course}: {actual}");
+        Assert.All(plan.Where(p => p.Capped), p => Assert.Equal(p.Kmh, p.LimitKmh));
     }
 }

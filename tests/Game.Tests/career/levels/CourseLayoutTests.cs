@@ -123,7 +123,9 @@ public class CourseLayoutTests
         var lip = jump.Road[^1].Position;
         var ahead = lip - jump.Road[^2].Position;
         ahead.Y = 0f;
-        Assert.True(volume.Box.Contains(lip + Vector3.Normalize(ahead) * 2.5f + Vector3.UnitY), "the launch volume lies just past the lip");
+        // A car's length past the lip, so no part of a car launched there still touches the ramp.
+        Assert.True(volume.Box.Contains(lip + Vector3.Normalize(ahead) * 6f + Vector3.UnitY), "the launch volume lies past the lip");
+        Assert.False(volume.Box.Contains(lip + Vector3.Normalize(ahead) * 4.5f + Vector3.UnitY), "the launch volume starts a car length past the lip");
         Assert.Equal((true, StuntFlipAxis.Yaw, 2, 150f, 1f, new Vector2(5f, 30f)),
             (volume.FlipCarStunt, volume.StuntAxis, volume.FlipCount, volume.MinSpeed, volume.FlightTime, volume.StuntAngleLimit));
         Assert.Equal(3, layout.Volumes.OfType<LandingZoneVolume>().Single().LandingPlatformViews.Count);
