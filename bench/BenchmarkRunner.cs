@@ -13,12 +13,14 @@ public static class BenchmarkRunner
         new RenderBenchmark(),
         new MusicRenderBenchmark(),
         new CareerHeadlessBenchmark(),
+        new CareerWindowBenchmark(),
     ];
 
     /// <summary>Entry point: benchmark names as arguments, or none for all; --list shows them.</summary>
     public static int Run(string[] args)
     {
-        if (args.Length == 2 && args[0] == RenderBenchmark.ChildOption) return RenderBenchmark.RunChild();
+        if (args.Length == 2 && args[0] == WindowChild.Option)
+            return All.OfType<IWindowBenchmark>().FirstOrDefault(b => b.Name == args[1])?.RunChild() ?? 2;
         if (args.Contains("--list"))
         {
             foreach (var b in All) Console.WriteLine($"{b.Name}  {b.Description}");

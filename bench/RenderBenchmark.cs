@@ -18,14 +18,9 @@ namespace StuntDrive.Bench;
 /// the Sandbox's HUD at 1280×720 in a real window with vsync off, at each quality level with the
 /// window that level opens (multisampled at Ultra only). STUNTDRIVE_BENCH_MSAA=1 or 0 forces
 /// multisampling on or off at every level, to see what it costs.
-/// A window needs its own process, so the benchmark runs this program again with --window-child and
-/// reads the figures it prints.
 /// </summary>
-public sealed class RenderBenchmark : IBenchmark
+public sealed class RenderBenchmark : IWindowBenchmark
 {
-    /// <summary>The option that makes the program the window child.</summary>
-    public const string ChildOption = "--window-child";
-
     private const string AntialiasVariable = "STUNTDRIVE_BENCH_MSAA";
     private const string QualityVariable = "STUNTDRIVE_BENCH_QUALITY";
     private const double WarmUpSeconds = 2;
@@ -38,32 +33,12 @@ public sealed class RenderBenchmark : IBenchmark
     public string Description => "300 lit renderers and a HUD at 1280x720 in a window (vsync off), per quality level: median and 1 % low frame rate";
 
     /// <inheritdoc />
-    public string Run()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "skipped: no DISPLAY (run under ../shared/tools/xscreen.sh or an X server)";
-        return string.Join("; ", Enumerable.Range(0, QualityPreset.Levels.Count).Select(RunChildProcess));
-    }
-
-    private string RunChildProcess(int quality)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { typeof(RenderBenchmark).Assembly.Location, ChildOption, Name },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment[QualityVariable] = quality.ToString(CultureInfo.InvariantCulture);
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        child.WaitForExit();
-        var line = output.Result.Split('\n').LastOrDefault(l => l.StartsWith(QualityPreset.Levels[quality].Name, StringComparison.Ordinal));
-        return line?.Trim() ?? $"failed ({child.ExitCode}): {errors.Result.Trim()}";
-    }
+    public string Run() => WindowChild.Unavailable() ?? string.Join("; ", Enumerable.Range(0, QualityPreset.Levels.Count).Select(quality =>
+        WindowChild.Run(this, new Dictionary<string, string> { [QualityVariable] = quality.ToString(CultureInfo.InvariantCulture) },
+            line => line.StartsWith(QualityPreset.Levels[quality].Name, StringComparison.Ordinal))));
 
     /// <summary>The child: opens the window, draws the scene and prints the figures.</summary>
-    public static int RunChild()
+    public int RunChild()
     {
         var folder = Directory.CreateTempSubdirectory("stuntdrive-bench-").FullName;
         try
