@@ -2,6 +2,7 @@ using System.Numerics;
 using StuntDrive.Career.Builder;
 using StuntDrive.Character.Models;
 using StuntDrive.Core;
+using StuntDrive.Platform.Animation;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Vehicle;
@@ -16,6 +17,8 @@ namespace StuntDrive.Career;
 /// <param name="CarPictures">Renders a picture per car number, for the trial-car offer.</param>
 public sealed record CareerContent(Template[] Levels, Template[] Characters, CarSpecs[] Cars, Func<Engine, Texture?[]> CarPictures)
 {
+    private const float HeroSpacing = 1.3f;
+
     /// <summary>The game's own content; a shipped car catalogue that does not read is a fault of the build.</summary>
     public static CareerContent Default()
     {
@@ -29,19 +32,19 @@ public sealed record CareerContent(Template[] Levels, Template[] Characters, Car
             engine => fleet.RenderPictures(engine, UI.CarPictureSlots.Size));
     }
 
-    /// <summary>The characters who cheer at the finish: simple figures in bright colours.</summary>
+    /// <summary>The characters who cheer at the finish: the four figures of the start platform in a row, each dancing its own dance.</summary>
     public static GameObject EndingHeros(Engine engine)
     {
         var group = engine.CreateObject("Ending Heros");
-        var body = Primitives.Capsule(0.3f, 1.7f);
-        string[] colours = ["#2D8CFF", "#FF6A1C", "#2FBF4A"];
-        for (int i = 0; i < colours.Length; i++)
+        var looks = CharacterModels.Looks;
+        for (int i = 0; i < looks.Count; i++)
         {
-            var figure = engine.CreateObject($"Hero {i}", group.Transform);
-            figure.Transform.LocalPosition = new Vector3((i - 1) * 1.2f, 0.85f, 0f);
-            var renderer = figure.AddComponent<MeshRenderer>();
-            renderer.Mesh = body;
-            renderer.SharedMaterial = new Material($"Hero {i}", Shader.Lit) { Color = Color.ParseHex(colours[i]) };
+            var hero = engine.CreateObject($"Hero {looks[i].Name}", group.Transform);
+            hero.Transform.LocalPosition = new Vector3((i - (looks.Count - 1) * 0.5f) * HeroSpacing, 0f, 0f);
+            new CharacterFigure(looks[i]).Build(hero);
+            var animator = hero.AddComponent<Animator>();
+            hero.AddComponent<CharacterRig>();
+            animator.SetInteger(CharacterRig.DanceParameter, looks[i].Dance);
         }
         return group;
     }
