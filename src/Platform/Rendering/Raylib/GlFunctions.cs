@@ -5,7 +5,9 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 /// <summary>
 /// The few GL calls raylib does not wrap. They come from the loader raylib carries (its glad
 /// function pointers, where its native library exports them), else straight from the system's GL
-/// library, which exports every GL 1.1 function on each desktop.
+/// library, which exports every GL 1.1 function on each desktop. Each call looks its function up
+/// afresh: a pointer kept from earlier (read before the window's GL was loaded, or from a window since
+/// closed) now and then pointed at nothing and brought the game down as its window opened.
 /// </summary>
 internal static unsafe class GlFunctions
 {
@@ -24,11 +26,12 @@ internal static unsafe class GlFunctions
 
     private static readonly string[] SystemLibraries = ["libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
-    private static readonly delegate* unmanaged<uint, byte*> getString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
-    private static readonly delegate* unmanaged<uint, int, int, void> texParameteri = (delegate* unmanaged<uint, int, int, void>)Find("glTexParameteri");
-
     /// <summary>The renderer's name (empty when GL cannot be asked).</summary>
-    public static string Renderer() => getString == null ? "" : Marshal.PtrToStringUTF8((IntPtr)getString(RendererName)) ?? "";
+    public static string Renderer()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
+        return getString == null ? "" : Marshal.PtrToStringUTF8((IntPtr)getString(RendererName)) ?? "";
+    }
 
     /// <summary>
     /// Makes the depth texture bound to the active unit compare a reference against its texels, so a
@@ -36,6 +39,7 @@ internal static unsafe class GlFunctions
     /// </summary>
     public static bool MakeDepthCompare()
     {
+        var texParameteri = (delegate* unmanaged<uint, int, int, void>)Find("glTexParameteri");
         if (texParameteri == null) return false;
         texParameteri(Texture2D, MinFilter, Linear);
         texParameteri(Texture2D, MagFilter, Linear);
