@@ -59,7 +59,7 @@ public sealed class CareerAutopilot : Behaviour
     {
         seat = car.GameObject.AddComponent<AutopilotDriving>();
         seat.Car = car;
-        seat.Driver = new CourseDriver(DriveLine.FromLayout(layout!, new PieceSpeeds()));
+        seat.Driver = new CourseDriver(DriveLine.FromLayout(layout!, new PieceSpeeds(), car.Transform.Position));
         seat.Buttons = Engine.GetSystem<VehicleSystem>().PlayerInputs;
         seat.FinishPiece = layout!.Pieces.Count - 1;
         seat.RespawnRequested = hud.RespawnBtn.Click;

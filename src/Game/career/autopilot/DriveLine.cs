@@ -13,6 +13,8 @@ public sealed class DriveLine
     private const float Spacing = 2f;
     private const float SpinnerLane = 0.36f;
     private const float SpinnerLaneChange = 45f;
+    private const float ApproachKmh = 20f;
+    private const float ApproachRunIn = 4f;
 
     private readonly DrivePoint[] points;
 
@@ -34,23 +36,43 @@ public sealed class DriveLine
     /// <summary>Metres from the first point to the last.</summary>
     public float Length => points[^1].Distance;
 
-    /// <summary>The line of a level's course, with the speeds of <paramref name="speeds"/>.</summary>
-    public static DriveLine FromLayout(CourseLayout layout, PieceSpeeds speeds)
+    /// <summary>
+    /// The line of a level's course, with the speeds of <paramref name="speeds"/>. A car parked to the
+    /// side of the road's start (<paramref name="from"/>) first creeps across the platform onto the
+    /// middle of the road: at speed it could not turn in time and would clip the end of the rail.
+    /// </summary>
+    public static DriveLine FromLayout(CourseLayout layout, PieceSpeeds speeds, Vector3? from = null)
     {
         var plan = speeds.Plan(layout.Pieces.Select(p => p.Piece).ToArray());
-        var line = new List<(Vector3, int, PieceSpeed)> { (layout.Pieces[0].Start.Position, 0, plan[0]) };
+        var start = layout.Pieces[0].Start;
+        var line = new List<(Vector3 Position, int PieceIndex, PieceSpeed Speed)>();
+        if (from is { } parked)
+        {
+            var creep = PieceSpeed.AtMost(ApproachKmh);
+            line.Add((parked, 0, creep));
+            ExtendTo(line, start.Position - start.Forward * ApproachRunIn, 0, creep);
+        }
+        ExtendTo(line, start.Position, 0, plan[0]);
         foreach (var piece in layout.Pieces)
             foreach (var pose in piece.Road.Append(piece.End))
-            {
-                var last = line[^1].Item1;
-                float gap = Vector3.Distance(last, pose.Position);
-                int steps = (int)(gap / Spacing);
-                for (int k = 1; k <= steps; k++)
-                    line.Add((Vector3.Lerp(last, pose.Position, k * Spacing / gap), piece.Index, plan[piece.Index]));
-                if (Vector3.Distance(line[^1].Item1, pose.Position) > 0.25f) line.Add((pose.Position, piece.Index, plan[piece.Index]));
-            }
+                ExtendTo(line, pose.Position, piece.Index, plan[piece.Index]);
         KeepClearOfSpinners(layout, line);
         return new DriveLine(line);
+    }
+
+    // Points every couple of metres from the line's last point to the next, ending on it.
+    private static void ExtendTo(List<(Vector3 Position, int PieceIndex, PieceSpeed Speed)> line, Vector3 to, int pieceIndex, PieceSpeed speed)
+    {
+        if (line.Count == 0)
+        {
+            line.Add((to, pieceIndex, speed));
+            return;
+        }
+        var last = line[^1].Position;
+        float gap = Vector3.Distance(last, to);
+        int steps = (int)(gap / Spacing);
+        for (int k = 1; k <= steps; k++) line.Add((Vector3.Lerp(last, to, k * Spacing / gap), pieceIndex, speed));
+        if (Vector3.Distance(line[^1].Position, to) > 0.25f) line.Add((to, pieceIndex, speed));
     }
 
     // A spinning bar turns about the middle of the road, so the middle is never clear: the line moves over

@@ -47,7 +47,14 @@ public sealed class CarFollowLoop : Behaviour
         projector.Spline = spline;
         projector.Enabled = true;
         m_Vehicle.SetAutoAccelerate(true);
-        if (wasSteering) m_Vehicle.SetSteerable(false);
+        if (wasSteering)
+        {
+            m_Vehicle.SetSteerable(false);
+            // With the steering taken away the front wheels would stay turned as the driver last held
+            // them and steer the car off the loop's line all the way round; they go straight.
+            foreach (var wheel in m_Vehicle.Wheels)
+                if (wheel.CanSteer) wheel.SteerWheel(0f, 0f);
+        }
         pathIsActive = true;
     }
 

@@ -79,7 +79,11 @@ public class CourseLayoutTests
         var entry = Assert.Single(volumes, v => v.StartsFollowing);
         var exit = Assert.Single(volumes, v => !v.StartsFollowing);
         Assert.True(entry.Box.Contains(start.LevelPoint(new Vector3(0f, 1f, 6f))));
-        Assert.True(exit.Box.Contains(start.LevelPoint(new Vector3(-14f, 1f, 18f))));
+        // Just past the bottom, reaching past the exit lane's outer edge but not to a car climbing in from the entry lane.
+        float halfRoad = loop.Piece.Width * 0.5f;
+        Assert.True(exit.Box.Contains(start.LevelPoint(new Vector3(-14f, 1f, 14.5f))));
+        Assert.True(exit.Box.Contains(start.LevelPoint(new Vector3(-14f - halfRoad - 2f, 1f, 14.5f))));
+        Assert.False(exit.Box.Contains(start.LevelPoint(new Vector3(-2f, 1f, 14.5f))));
         var path = layout.Paths[entry.PathIndex];
         Assert.True(path.IsLoop);
         Near(start.Position, path.Points[0]);

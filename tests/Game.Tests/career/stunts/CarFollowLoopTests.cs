@@ -86,4 +86,29 @@ public class CarFollowLoopTests
         Assert.Equal(RigidbodyConstraints.None, car.Rigidbody.Constraints);
         Assert.False(car.GetComponent<SplineProjector>()!.Enabled);
     }
+
+    [Fact]
+    public void Wheels_the_driver_holds_turned_go_straight_for_the_loop()
+    {
+        BuildLoop(0f);
+        var car = world.Car(0f);
+        var loop = car.GetComponent<CarFollowLoop>()!;
+        car.Transform.Position += new Vector3(0f, 0f, -4.5f);
+        world.Frame(20);
+        // The driver holds right lock into the loop and all the way round.
+        world.Vehicles.PlayerInputs.RightHeld = true;
+        world.Frame(10);
+        Assert.Contains(car.Wheels, w => w.CanSteer && w.SteerAngle > 1f);
+        car.Rigidbody.Velocity = car.Transform.Forward * 20f;
+
+        bool followed = false;
+        for (int frame = 0; frame < 300 && !(followed && !loop.pathIsActive); frame++)
+        {
+            world.Frame(1);
+            if (!loop.pathIsActive) continue;
+            followed = true;
+            Assert.All(car.Wheels.Where(w => w.CanSteer), w => Assert.Equal(0f, w.SteerAngle));
+        }
+        Assert.True(followed);
+    }
 }
