@@ -169,6 +169,8 @@ public static class CareerHud
     {
         var card = Dialog(canvas, "Pause Panel", "PAUSED", new Vector2(520, 440), out var root);
         var resume = MakeButton(card, "Resume", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), "RESUME", Go, GoPressed);
+        // The dialog covers the pause button, so Esc that paused the game resumes it from here.
+        resume.BoundKey = Key.Escape;
         resume.BoundGamepadButton = GamepadButton.B;
         resume.OnClick.AddListener(ui.ResumeGame);
         MakeButton(card, "Retry", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), "RETRY", Plain, PlainPressed).OnClick.AddListener(ui.RetryLevel);

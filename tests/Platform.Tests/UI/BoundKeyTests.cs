@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
 
 namespace StuntDrive.Platform.Tests.UI;
@@ -48,6 +49,39 @@ public class BoundKeyTests
         ui.Frame(2);
 
         Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_bound_key_does_not_reach_a_button_covered_by_a_panel_drawn_above_it()
+    {
+        var ui = new UiWorld();
+        var respawn = ui.Add<Button>("Respawn", new Vector2(1150, 60), new Vector2(160, 60));
+        respawn.BoundKey = Key.R;
+        var gas = ui.Add<HoldButton>("Gas", new Vector2(1150, 600), new Vector2(120, 160));
+        gas.BoundKey = Key.W;
+        int clicks = 0, ups = 0;
+        respawn.OnClick.AddListener(() => clicks++);
+        gas.Up += () => ups++;
+        ui.Input.Hold(Key.W);
+        ui.Frame();
+        Assert.True(gas.Pressed);
+
+        // An ad takes the whole screen while the gas is held and the player taps R.
+        var ad = UiBuilder.CreateCanvas(ui.World.Engine, "Ad", sortOrder: 10);
+        var cover = ui.Add<Panel>("Cover", new Vector2(640, 360), new Vector2(1280, 720), ad);
+        ui.Frame();
+        ui.Input.Tap(Key.R);
+        ui.Frame(2);
+        Assert.False(gas.Pressed);
+        Assert.Equal(0, clicks);
+
+        cover.GameObject.SetActive(false);
+        ui.Frame();
+        ui.Input.Tap(Key.R);
+        ui.Frame(2);
+        Assert.Equal(1, clicks);
+        Assert.True(gas.Pressed);
+        Assert.Equal(1, ups);
     }
 
     [Fact]

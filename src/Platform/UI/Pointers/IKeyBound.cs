@@ -5,8 +5,12 @@ namespace StuntDrive.Platform.UI.Pointers;
 /// <summary>A widget pressed by a key or gamepad button as well as by pointers.</summary>
 internal interface IKeyBound
 {
-    /// <summary>Reads the bound key and button; called once per frame while the widget is shown.</summary>
-    void PollBinding(InputState input);
+    /// <summary>
+    /// Reads the bound key and button; called once per frame while the widget is shown.
+    /// <paramref name="reachable"/> is false while something drawn above covers the widget (a panel or an
+    /// ad over the HUD): then the binding neither presses it nor clicks it, as a finger could not.
+    /// </summary>
+    void PollBinding(InputState input, bool reachable);
 
     /// <summary>True while the binding holds the widget down.</summary>
     bool BindingHeld { get; }

@@ -129,7 +129,7 @@ internal sealed class PointerRouter
             if (entries[i].Widget is IKeyBound bound && !polled.Contains(bound))
             {
                 polled.Add(bound);
-                bound.PollBinding(input);
+                bound.PollBinding(input, ReferenceEquals(FindPointerHandler(ui.HitTest(entries[i].Screen.Center)), bound));
                 if (bound.BindingHeld && !keyHolders.Contains(bound)) keyHolders.Add(bound);
             }
         for (int i = keyHolders.Count - 1; i >= 0; i--)

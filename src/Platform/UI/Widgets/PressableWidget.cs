@@ -7,8 +7,9 @@ namespace StuntDrive.Platform.UI.Widgets;
 
 /// <summary>
 /// The shared part of buttons and hold buttons: a rounded face with a label or icon, normal, pressed and
-/// disabled looks, and a bound key or gamepad button (pad 0) that presses it like a pointer does. The
-/// bound key is printed in a badge on the face.
+/// disabled looks, and a bound key or gamepad button (pad 0) that presses it like a pointer does, and
+/// only where a pointer could (not while something drawn above covers it). The bound key is printed in
+/// a badge on the face.
 /// </summary>
 public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
 {
@@ -111,14 +112,14 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
         if (Interactable) OnClicked();
     }
 
-    void IKeyBound.PollBinding(InputState input)
+    void IKeyBound.PollBinding(InputState input, bool reachable)
     {
-        bool held = Interactable && IsActiveAndEnabled &&
-                    ((boundKey != Key.None && input.GetKey(boundKey)) || (boundButton is { } b && input.GetGamepadButton(0, b)));
+        bool usable = reachable && Interactable && IsActiveAndEnabled;
+        bool held = usable && ((boundKey != Key.None && input.GetKey(boundKey)) || (boundButton is { } b && input.GetGamepadButton(0, b)));
         if (held == bindingHeld) return;
         bindingHeld = held;
         UpdatePressed();
-        if (!held && Interactable && IsActiveAndEnabled) OnClicked();
+        if (!held && usable) OnClicked();
     }
 
     void IKeyBound.ReleaseBinding()
