@@ -1,8 +1,8 @@
 using System.Numerics;
-using StuntDrive.Audio;
 using StuntDrive.Cameras;
 using StuntDrive.Career;
 using StuntDrive.Character;
+using StuntDrive.Monetization;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Rendering.Particles;
 using StuntDrive.Platform.Rendering.Pictures;
@@ -25,7 +25,8 @@ public static class CareerScene
     public static void Build(Scene scene, CareerContent content)
     {
         var engine = scene.Engine;
-        AudioSetup.EnsureAudioManager(engine);
+        // A run may start right here (--scene): the run's managers and the stored settings come first.
+        BootSystems.EnsureKeptManagers(engine);
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         if (engine.TryGetSystem<RenderSystem>() is { } render)
         {
