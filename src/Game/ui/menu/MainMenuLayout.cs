@@ -59,9 +59,10 @@ public static class MainMenuLayout
         var play = Button(home, "Play", "PLAY", Anchors.Center, new Vector2(0, 40), new Vector2(360, 110), menu.CarSelection_Open, Go);
         play.FontSize = 48;
         play.Bind(Key.Enter, GamepadButton.A);
-        Button(home, "RateUs", "RATE US", Anchors.Bottom, new Vector2(-330, -60), new Vector2(260, 76), menu.RateUs);
-        Button(home, "MoreGames", "MORE GAMES", Anchors.Bottom, new Vector2(0, -60), new Vector2(300, 76), menu.MoreGames);
-        Button(home, "Settings", "SETTINGS", Anchors.Bottom, new Vector2(330, -60), new Vector2(260, 76), openSettings, Back);
+        // The row stands clear of the banner ad along the bottom edge.
+        Button(home, "RateUs", "RATE US", Anchors.Bottom, new Vector2(-330, -140), new Vector2(260, 76), menu.RateUs);
+        Button(home, "MoreGames", "MORE GAMES", Anchors.Bottom, new Vector2(0, -140), new Vector2(300, 76), menu.MoreGames);
+        Button(home, "Settings", "SETTINGS", Anchors.Bottom, new Vector2(330, -140), new Vector2(260, 76), openSettings, Back);
     }
 
     private static void BuildCommon(MainMenuHandler menu)
