@@ -84,11 +84,12 @@ public static class CareerHud
         var controls = CreateRect(canvas.Transform, "Driving Buttons", Anchors.Center, Vector2.Zero, Vector2.Zero);
         controls.Stretch();
         var driving = controls.GameObject.AddComponent<DrivingButtons>();
-        driving.Left = Hold(controls, "Steer Left", Anchors.BottomLeft, new Vector2(40, -40), "<", Key.A);
-        driving.Right = Hold(controls, "Steer Right", Anchors.BottomLeft, new Vector2(200, -40), ">", Key.D);
-        driving.Gas = Hold(controls, "Gas", Anchors.BottomRight, new Vector2(-40, -40), "GAS", Key.W, Go, GoPressed, new Vector2(150, 190));
-        driving.Brake = Hold(controls, "Brake", Anchors.BottomRight, new Vector2(-210, -40), "BRAKE", Key.S, Stop, StopPressed);
-        driving.Handbrake = Hold(controls, "Handbrake", Anchors.BottomRight, new Vector2(-210, -190), "DRIFT", Key.Space, Plain, PlainPressed, new Vector2(140, 90));
+        // The pedals and the steering keep to the corners, clear of the banner ad in the middle of the bottom edge.
+        driving.Left = Hold(controls, "Steer Left", Anchors.BottomLeft, new Vector2(24, -40), "<", Key.A);
+        driving.Right = Hold(controls, "Steer Right", Anchors.BottomLeft, new Vector2(176, -40), ">", Key.D);
+        driving.Gas = Hold(controls, "Gas", Anchors.BottomRight, new Vector2(-24, -40), "GAS", Key.W, Go, GoPressed, new Vector2(140, 190));
+        driving.Brake = Hold(controls, "Brake", Anchors.BottomRight, new Vector2(-176, -40), "BRAKE", Key.S, Stop, StopPressed);
+        driving.Handbrake = Hold(controls, "Handbrake", Anchors.BottomRight, new Vector2(-176, -190), "DRIFT", Key.Space, Plain, PlainPressed, new Vector2(140, 90));
         ui.RespawnBtn = MakeButton(controls, "Respawn", Anchors.TopRight, new Vector2(-24, 24), new Vector2(200, 64), "RESPAWN", Plain, PlainPressed);
         ui.RespawnBtn.BoundKey = Key.R;
         ui.RespawnBtn.BoundGamepadButton = GamepadButton.Y;
@@ -130,7 +131,8 @@ public static class CareerHud
 
     private static void BuildSelection(Canvas canvas, UIManager ui)
     {
-        var panel = Add<Panel>(canvas, "Character Selection", Anchors.Bottom, new Vector2(0, -36), new Vector2(760, 150));
+        // Above the banner ad that runs along the bottom edge while the driver is chosen.
+        var panel = Add<Panel>(canvas, "Character Selection", Anchors.Bottom, new Vector2(0, -104), new Vector2(760, 150));
         panel.CornerRadius = 24;
         Label(panel, "Title", Anchors.Top, new Vector2(0, 10), new Vector2(760, 36), "CHOOSE YOUR DRIVER", 28);
         ui.SelectPrevPlayer = MakeButton(panel, "Previous", Anchors.BottomLeft, new Vector2(20, -20), new Vector2(120, 76), "<", Plain, PlainPressed);

@@ -5,6 +5,7 @@ using StuntDrive.Audio;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
 using StuntDrive.Platform.Device;
+using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
@@ -117,6 +118,7 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
 
         LevelsRect.NormalizedPosition = levelToPlayScroll;
         SetCardProperties(index, true, SelectedCaption);
+        PlayOnEnter(index);
         Engine.Instantiate(UnlockedIndicator, LevelBtns[index].Transform);
         ScaleCard(index, 1.05f);
         offerButton = Engine.Instantiate(LevelUnlockReward, LevelBtns[levelToUnlockIndex].Transform);
@@ -148,6 +150,13 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
     /// <summary>True when card <paramref name="index"/> shows its lock icon.</summary>
     public bool CardLocked(int index) => LevelBtns[index].Transform.GetChild(1).GameObject.ActiveSelf;
 
+    // Enter (or pad A) plays the level the PLAY tag marks, and only that one.
+    private void PlayOnEnter(int index)
+    {
+        foreach (var card in LevelBtns) card.Bind(Key.None);
+        LevelBtns[index].Bind(Key.Enter, GamepadButton.A);
+    }
+
     private void ScaleCard(int index, float scale)
     {
         var card = LevelBtns[index];
@@ -164,6 +173,7 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
         SetCardProperties(k - 1, true, CompletedCaption);
         mode.Levels[k].IsUnlocked = true;
         SetCardProperties(k, true, SelectedCaption);
+        PlayOnEnter(k);
         var indicator = Engine.Instantiate(UnlockedIndicator, LevelBtns[k].Transform);
         ScaleCard(k, 1.1f);
         mode.SelectedLevel = k + 1;

@@ -83,6 +83,7 @@ public static class MainMenuLayout
         var career = Button(modes, "Career", "CAREER", Anchors.Center, new Vector2(-390, 20), new Vector2(360, 260), menu.SelectMode_Career, Color.ParseHex("#FF8A1C"));
         career.FontSize = 44;
         career.Icon = Icons.Play();
+        career.Bind(Key.Enter, GamepadButton.A);
         var battle = Button(modes, "Battle", "BATTLE", Anchors.Center, new Vector2(0, 20), new Vector2(360, 260), menu.SelectMode_Battle, Color.ParseHex("#D7261E"));
         battle.FontSize = 44;
         battle.Icon = Icons.Wrench();
@@ -160,7 +161,9 @@ public static class MainMenuLayout
         {
             var button = Add<Button>(skies, $"Sky {i}", Anchors.Center, new Vector2((i - 1) * 360, 20), new Vector2(320, 240));
             button.NormalColor = Color.ParseHex(looks[i].Color);
-            button.ShowKeyHint = false;
+            // Enter takes the sky that is always open, so the keyboard alone reaches the level.
+            if (i == 0) button.Bind(Key.Enter, GamepadButton.A);
+            else button.ShowKeyHint = false;
             Label(button, "Name", looks[i].Name, Anchors.Bottom, new Vector2(0, -20), new Vector2(300, 50), 40);
             // The first sky is always open; the others show their lock until the record says otherwise.
             Icon(button, "Lock", lockPicture, Anchors.Center, new Vector2(0, -20), new Vector2(100, 100)).GameObject.SetActive(i > 0);
