@@ -13,6 +13,9 @@ public sealed class PieceSpeedsTests
         new System.Numerics.Vector2(5f, 30f), System.Numerics.Vector3.Zero);
     private static TrackPiece Trap => new SlowDownPiece(12f, ColorsType.Blue, 24f, 140f, 1.5f, 50);
     private static TrackPiece Pad => new BoosterPiece(12f, ColorsType.Blue, 8f, 50f);
+    private static TrackPiece Lip => new RampPiece(12f, ColorsType.Orange, 30f, 3f, MathF.Atan(0.2f) * 180f / MathF.PI);
+    private static TrackPiece Gap => new GapPiece(12f, ColorsType.Blue, 20f, 3f);
+    private static TrackPiece Landing => new LandingPlatformPiece(12f, ColorsType.Blue, 60f);
 
     // Each piece's speed to reach, with * where it is also a limit the driver brakes for.
     public static TheoryData<string, TrackPiece[], string> Courses => new()
@@ -23,6 +26,8 @@ public sealed class PieceSpeedsTests
         { "run-up", [Straight, Bend, Straight, Straight, Jump], "150 108* 178 178 178" },
         { "trap", [Straight, Trap, Straight], "150 128* 150" },
         { "pad", [Straight, Pad, Straight], "150 300 150" },
+        // Off a plain ramp over a 20 m gap the car flies free: about 100 km/h comes down a third into the 60 m platform.
+        { "ramp over a gap", [Straight, Lip, Gap, Landing, Straight], "150 100* 150 150 150" },
     };
 
     [Theory]
