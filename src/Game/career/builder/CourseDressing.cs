@@ -13,6 +13,8 @@ namespace StuntDrive.Career.Builder;
 internal static class CourseDressing
 {
     private static readonly string[] CrowdColours = ["#E84A3C", "#3C8DE8", "#F2C21B", "#45B45A", "#A659D9", "#F28A3C"];
+    private static readonly string[] SkinTones = ["#F1C7A5", "#C98E62", "#8A5A3C", "#E0AC82"];
+    private const float ArmSpread = 0.45f;
 
     /// <summary>Adds the dressing of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
     public static void Build(CourseLayout layout, Transform parent)
@@ -27,8 +29,10 @@ internal static class CourseDressing
         {
             MainTexture = Patterns.Checker(64, 4, new Color(0.9f, 0.12f, 0.1f), new Color(0.98f, 0.98f, 0.98f), "Trap stripes"),
         };
-        var crowd = CrowdColours.Select(hex => new Material($"Crowd {hex}", Shader.Lit) { Color = Color.ParseHex(hex) }).ToArray();
-        var body = Primitives.Capsule(0.3f, 1.7f, 10, 4, "Spectator");
+        var shirts = CrowdColours.Select(hex => new Material($"Crowd {hex}", Shader.Lit) { Color = Color.ParseHex(hex) }).ToArray();
+        var skins = SkinTones.Select(hex => new Material($"Crowd skin {hex}", Shader.Lit) { Color = Color.ParseHex(hex) }).ToArray();
+        var fan = new SpectatorMeshes(Primitives.Capsule(0.26f, 1.2f, 10, 4, "Spectator body"), Primitives.Sphere(0.17f, 10, 8, "Spectator head"),
+            Primitives.Capsule(0.07f, 0.7f, 6, 2, "Spectator arm"));
         foreach (var volume in layout.Volumes)
         {
             switch (volume)
@@ -36,10 +40,8 @@ internal static class CourseDressing
                 case FinishVolume f:
                     Arch(engine, parent, f.Box, arch);
                     for (int k = 0; k < f.Crowd.Count; k++)
-                    {
-                        var fan = Part(engine, parent, $"Spectator {k + 1:00}", f.Crowd[k].Position + Vector3.UnitY * 0.85f, f.Crowd[k].Rotation);
-                        Draw(fan, body, crowd[k % crowd.Length]);
-                    }
+                        Spectator(Part(engine, parent, $"Spectator {k + 1:00}", f.Crowd[k].Position, f.Crowd[k].Rotation), fan,
+                            shirts[k % shirts.Length], skins[k % skins.Length]);
                     break;
                 case BoosterVolume b:
                     Strip(engine, parent, "Booster Pad", b.Box, 0.6f, pad);
@@ -50,6 +52,31 @@ internal static class CourseDressing
             }
         }
     }
+
+    // A fan standing at the rail with both arms up: a body in a bright shirt, a head and two raised arms.
+    private static void Spectator(GameObject fan, SpectatorMeshes meshes, Material shirt, Material skin)
+    {
+        var engine = fan.Engine;
+        Draw(Child(engine, fan, "Body", new Vector3(0f, 0.75f, 0f), Quaternion.Identity), meshes.Body, shirt);
+        Draw(Child(engine, fan, "Head", new Vector3(0f, 1.55f, 0f), Quaternion.Identity), meshes.Head, skin);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            // From the shoulder up and out, the top of a cheering V.
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * ArmSpread);
+            var shoulder = new Vector3(side * 0.3f, 1.25f, 0f);
+            Draw(Child(engine, fan, "Arm", shoulder + Vector3.Transform(new Vector3(0f, 0.32f, 0f), tilt), tilt), meshes.Arm, shirt);
+        }
+    }
+
+    private static GameObject Child(Engine engine, GameObject parent, string name, Vector3 localPosition, Quaternion localRotation)
+    {
+        var child = engine.CreateObject(name, parent.Transform);
+        child.Transform.LocalPosition = localPosition;
+        child.Transform.LocalRotation = localRotation;
+        return child;
+    }
+
+    private sealed record SpectatorMeshes(Mesh Body, Mesh Head, Mesh Arm);
 
     private static void Arch(Engine engine, Transform parent, VolumeBox gate, Material material)
     {
