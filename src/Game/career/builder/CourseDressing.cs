@@ -7,7 +7,7 @@ using StuntDrive.Platform.Runtime;
 namespace StuntDrive.Career.Builder;
 
 /// <summary>
-/// What marks the course's volumes to the eye: a chequered arch over the finish line with its crowd, glowing
+/// What marks the course's volumes to the eye: a chequered arch over the finish line with its crowd on stands, glowing
 /// strips on the speed pads and striped strips on the speed traps. None of it collides.
 /// </summary>
 internal static class CourseDressing
@@ -15,6 +15,8 @@ internal static class CourseDressing
     private static readonly string[] CrowdColours = ["#E84A3C", "#3C8DE8", "#F2C21B", "#45B45A", "#A659D9", "#F28A3C"];
     private static readonly string[] SkinTones = ["#F1C7A5", "#C98E62", "#8A5A3C", "#E0AC82"];
     private const float ArmSpread = 0.45f;
+    private const float StandWidth = 4f;
+    private const float StandThickness = 0.5f;
 
     /// <summary>Adds the dressing of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
     public static void Build(CourseLayout layout, Transform parent)
@@ -29,6 +31,7 @@ internal static class CourseDressing
         {
             MainTexture = Patterns.Checker(64, 4, new Color(0.9f, 0.12f, 0.1f), new Color(0.98f, 0.98f, 0.98f), "Trap stripes"),
         };
+        var stand = new Material("Crowd Stand", Shader.Lit) { Color = new Color(0.62f, 0.64f, 0.68f) };
         var shirts = CrowdColours.Select(hex => new Material($"Crowd {hex}", Shader.Lit) { Color = Color.ParseHex(hex) }).ToArray();
         var skins = SkinTones.Select(hex => new Material($"Crowd skin {hex}", Shader.Lit) { Color = Color.ParseHex(hex) }).ToArray();
         var fan = new SpectatorMeshes(Primitives.Capsule(0.26f, 1.2f, 10, 4, "Spectator body"), Primitives.Sphere(0.17f, 10, 8, "Spectator head"),
@@ -39,6 +42,7 @@ internal static class CourseDressing
             {
                 case FinishVolume f:
                     Arch(engine, parent, f.Box, arch);
+                    Stands(engine, parent, f, stand);
                     for (int k = 0; k < f.Crowd.Count; k++)
                         Spectator(Part(engine, parent, $"Spectator {k + 1:00}", f.Crowd[k].Position, f.Crowd[k].Rotation), fan,
                             shirts[k % shirts.Length], skins[k % skins.Length]);
@@ -50,6 +54,22 @@ internal static class CourseDressing
                     Strip(engine, parent, "Slow-down Strip", s.Box, 0.9f, trap);
                     break;
             }
+        }
+    }
+
+    // A slab at road level beside each side of the finish for the fans there to stand on.
+    private static void Stands(Engine engine, Transform parent, FinishVolume finish, Material material)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, finish.Box.Rotation);
+        var ahead = Vector3.Transform(Vector3.UnitZ, finish.Box.Rotation);
+        foreach (var side in finish.Crowd.GroupBy(c => MathF.Sign(Vector3.Dot(c.Position - finish.Box.Center, right))))
+        {
+            var along = side.Select(c => Vector3.Dot(c.Position, ahead)).ToArray();
+            var first = side.First().Position;
+            float from = along.Min(), to = along.Max();
+            var middle = first + ahead * ((from + to) * 0.5f - Vector3.Dot(first, ahead)) - Vector3.UnitY * (StandThickness * 0.5f);
+            Draw(Part(engine, parent, "Crowd Stand", middle, finish.Box.Rotation),
+                Primitives.Box(new Vector3(StandWidth, StandThickness, to - from + StandWidth)), material);
         }
     }
 
