@@ -34,11 +34,7 @@ public class SteadyStateAllocationTests
             w.Physics.SphereCast(new Vector3(0, 5, 0), 0.3f, -Vector3.UnitY, 10f, Layers.Everything, out _);
             w.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 1f, Layers.Everything, found, true);
         }
-        for (int i = 0; i < 100; i++) Step();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocations.Of(Step);
 
         Assert.True(counter.Calls >= 200, "the crate kept reporting its contact and its overlap");
         Assert.Equal(0, allocated);

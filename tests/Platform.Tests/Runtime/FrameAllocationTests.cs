@@ -31,12 +31,7 @@ public class FrameAllocationTests
             busy.StartRoutine(Waiting());
             busy.InvokeRepeating(busy.Tick, 1000f, 1000f);
         }
-        world.Frame(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Frame(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocations.Of(() => world.Frame()));
     }
 }
