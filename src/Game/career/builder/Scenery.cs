@@ -7,7 +7,7 @@ using StuntDrive.Platform.Runtime;
 namespace StuntDrive.Career.Builder;
 
 /// <summary>
-/// What the course stands over: a wide ground far below it and a ring of distant towers and hills, placed
+/// What the course stands over: a wide ground far below it and a ring of distant windowed towers and hills, placed
 /// from the level's number so each level has its own skyline. Nothing here collides: the fail zone lies
 /// between the course and the ground.
 /// </summary>
@@ -15,6 +15,7 @@ internal static class Scenery
 {
     private const float GroundBelowFailZone = 30f;
     private const int TowerCount = 28;
+    private const float WindowPitch = 4f;
 
     /// <summary>Adds the scenery of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
     public static void Build(CourseLayout layout, Transform parent, int seed)
@@ -35,7 +36,6 @@ internal static class Scenery
         groundRenderer.CastShadows = false;
 
         var towers = engine.CreateObject("Skyline", parent);
-        var tower = new Material("Tower", Shader.Lit) { Color = new Color(0.55f, 0.6f, 0.7f) };
         var hill = new Material("Hill", Shader.Lit) { Color = new Color(0.42f, 0.5f, 0.38f) };
         var random = new Random(seed);
         float radius = MathF.Max(zone.Size.X, zone.Size.Z) * 0.5f + 120f;
@@ -51,8 +51,15 @@ internal static class Scenery
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.Mesh = isHill ? Primitives.Sphere(width * 0.5f, 16, 8, "Hill") : Primitives.Box(new Vector3(width, height, width), "Tower");
             if (isHill) go.Transform.LocalScale = new Vector3(1f, height / width, 1f);
-            renderer.SharedMaterial = isHill ? hill : tower;
+            renderer.SharedMaterial = isHill ? hill : Tower(width, height, random.Next());
             renderer.CastShadows = false;
         }
     }
+
+    // A tower's own picture, one window every four metres or so across and up its faces.
+    private static Material Tower(float width, float height, int seed) => new("Tower", Shader.Lit)
+    {
+        MainTexture = Patterns.Windows((int)MathF.Round(width / WindowPitch), (int)MathF.Round(height / WindowPitch),
+            new Color(0.55f, 0.6f, 0.7f), new Color(0.28f, 0.34f, 0.45f), new Color(0.95f, 0.86f, 0.55f), seed, "Tower windows"),
+    };
 }
