@@ -10,7 +10,6 @@ namespace StuntDrive.Bench;
 /// </summary>
 public sealed class CareerHeadlessBenchmark : IBenchmark
 {
-    private const int Level = 10;
     private const float FrameSeconds = 1f / 60f;
     private const double DrivingSeconds = 30;
 
@@ -18,14 +17,12 @@ public sealed class CareerHeadlessBenchmark : IBenchmark
     public string Name => "career-headless";
 
     /// <inheritdoc />
-    public string Description => $"career level {Level} driven by the autopilot for {DrivingSeconds:F0} s, headless: times real time and frame cost";
+    public string Description => $"career level {HeaviestLevel.Number} driven by the autopilot for {DrivingSeconds:F0} s, headless: times real time and frame cost";
 
     /// <inheritdoc />
     public string Run()
     {
-        var commandLine = GameLauncher.CreateCommandLine();
-        if (!commandLine.TryParse(["--headless", "--scene", "GamePlay_Career", "--level", $"{Level}", "--autopilot"], out var options, out var error))
-            return $"could not start: {error}";
+        if (!HeaviestLevel.TryOptions(headless: true, out var options, out var error)) return $"could not start: {error}";
         var folder = Path.Combine(Path.GetTempPath(), "stuntdrive-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try

@@ -14,7 +14,6 @@ namespace StuntDrive.Bench;
 /// </summary>
 public sealed class CareerWindowBenchmark : IWindowBenchmark
 {
-    private const int Level = 10;
     private const double SetOffSeconds = 6;
     private const double DrivingSeconds = 30;
     private const string QualityVariable = "STUNTDRIVE_BENCH_QUALITY";
@@ -24,7 +23,7 @@ public sealed class CareerWindowBenchmark : IWindowBenchmark
     public string Name => "career-window";
 
     /// <inheritdoc />
-    public string Description => $"career level {Level} driven by the autopilot for {DrivingSeconds:F0} s in a 1280x720 window (vsync off), Low and High quality: median and 1 % low frame rate";
+    public string Description => $"career level {HeaviestLevel.Number} driven by the autopilot for {DrivingSeconds:F0} s in a 1280x720 window (vsync off), Low and High quality: median and 1 % low frame rate";
 
     /// <inheritdoc />
     public string Run() => WindowChild.Unavailable() ?? string.Join("; ", Qualities.Select(quality =>
@@ -36,7 +35,7 @@ public sealed class CareerWindowBenchmark : IWindowBenchmark
     {
         int level = int.Parse(Environment.GetEnvironmentVariable(QualityVariable) ?? "2", CultureInfo.InvariantCulture);
         var quality = QualityPreset.Levels[level];
-        if (!GameLauncher.CreateCommandLine().TryParse(["--scene", "GamePlay_Career", "--level", $"{Level}", "--autopilot"], out var options, out var error))
+        if (!HeaviestLevel.TryOptions(headless: false, out var options, out var error))
         {
             Console.Error.WriteLine(error);
             return 2;
@@ -70,9 +69,11 @@ public sealed class CareerWindowBenchmark : IWindowBenchmark
 
         public List<double> Seconds { get; } = new();
 
+        private RenderSystem? render;
+
         public override void OnFrameStart()
         {
-            var render = Engine.GetSystem<RenderSystem>();
+            render ??= Engine.GetSystem<RenderSystem>();
             if (render.QualityLevel != QualityLevel) render.QualityLevel = QualityLevel;
             if (render.TargetFrameRate != 0) render.TargetFrameRate = 0;
         }

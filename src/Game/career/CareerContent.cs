@@ -41,10 +41,8 @@ public sealed record CareerContent(Template[] Levels, Template[] Characters, Car
         {
             var hero = engine.CreateObject($"Hero {looks[i].Name}", group.Transform);
             hero.Transform.LocalPosition = new Vector3((i - (looks.Count - 1) * 0.5f) * HeroSpacing, 0f, 0f);
-            new CharacterFigure(looks[i]).Build(hero);
-            var animator = hero.AddComponent<Animator>();
-            hero.AddComponent<CharacterRig>();
-            animator.SetInteger(CharacterRig.DanceParameter, looks[i].Dance);
+            CharacterModels.Animated(hero, new CharacterFigure(looks[i]));
+            hero.GetComponent<Animator>()!.SetInteger(CharacterRig.DanceParameter, looks[i].Dance);
         }
         return group;
     }

@@ -33,6 +33,14 @@ public static class CharacterModels
     /// <summary>One template per look of <see cref="Looks"/>; each call makes fresh templates with their own shared materials and meshes.</summary>
     public static Template[] CreateTemplates() => Looks.Select(CreateTemplate).ToArray();
 
+    /// <summary>Builds <paramref name="figure"/> on <paramref name="root"/> under an animator and the rig that moves it.</summary>
+    public static CharacterRig Animated(GameObject root, CharacterFigure figure)
+    {
+        figure.Build(root);
+        root.AddComponent<Animator>();
+        return root.AddComponent<CharacterRig>();
+    }
+
     /// <summary>The template of a character that looks like <paramref name="look"/>.</summary>
     public static Template CreateTemplate(CharacterLook look)
     {
@@ -40,9 +48,7 @@ public static class CharacterModels
         return new Template(look.Name, root =>
         {
             root.Layer = Layers.Characters;
-            figure.Build(root);
-            root.AddComponent<Animator>();
-            var rig = root.AddComponent<CharacterRig>();
+            var rig = Animated(root, figure);
 
             var body = root.AddComponent<Rigidbody>();
             body.Mass = Mass;

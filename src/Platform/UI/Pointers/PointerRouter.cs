@@ -129,7 +129,11 @@ internal sealed class PointerRouter
             if (entries[i].Widget is IKeyBound bound && !polled.Contains(bound))
             {
                 polled.Add(bound);
-                bound.PollBinding(input, ReferenceEquals(FindPointerHandler(ui.HitTest(entries[i].Screen.Center)), bound));
+                bool down = bound.BindingDown(input);
+                // Whether a pointer could reach the widget matters only while its binding is down or held,
+                // so an idle frame tests nothing.
+                bool reachable = (down || bound.BindingHeld) && ReferenceEquals(FindPointerHandler(ui.HitTest(entries[i].Screen.Center)), bound);
+                bound.PollBinding(down, reachable);
                 if (bound.BindingHeld && !keyHolders.Contains(bound)) keyHolders.Add(bound);
             }
         for (int i = keyHolders.Count - 1; i >= 0; i--)

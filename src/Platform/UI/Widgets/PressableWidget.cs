@@ -112,10 +112,13 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
         if (Interactable) OnClicked();
     }
 
-    void IKeyBound.PollBinding(InputState input, bool reachable)
+    bool IKeyBound.BindingDown(InputState input) =>
+        (boundKey != Key.None && input.GetKey(boundKey)) || (boundButton is { } b && input.GetGamepadButton(0, b));
+
+    void IKeyBound.PollBinding(bool down, bool reachable)
     {
         bool usable = reachable && Interactable && IsActiveAndEnabled;
-        bool held = usable && ((boundKey != Key.None && input.GetKey(boundKey)) || (boundButton is { } b && input.GetGamepadButton(0, b)));
+        bool held = usable && down;
         if (held == bindingHeld) return;
         bindingHeld = held;
         UpdatePressed();
