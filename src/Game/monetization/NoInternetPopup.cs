@@ -3,9 +3,9 @@ using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
-using StuntDrive.Platform.Storage;
 using StuntDrive.UI.Menu;
 using static StuntDrive.Platform.UI.UiBuilder;
 

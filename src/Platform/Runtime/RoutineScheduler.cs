@@ -1,5 +1,5 @@
-using StuntDrive.Platform.Diagnostics;
 using System.Collections;
+using StuntDrive.Platform.Diagnostics;
 
 namespace StuntDrive.Platform.Runtime;
 

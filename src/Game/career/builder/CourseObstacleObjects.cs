@@ -24,29 +24,29 @@ internal static class CourseObstacleObjects
             switch (obstacle)
             {
                 case RotatingObstacle r:
-                {
-                    var go = engine.CreateObject($"RotatingObstacle {count:00}", parent);
-                    go.Transform.Position = r.Position;
-                    go.Transform.Rotation = r.Rotation;
-                    var size = new Vector3(r.ArmLength, BarThickness, BarThickness);
-                    var renderer = go.AddComponent<MeshRenderer>();
-                    renderer.Mesh = Primitives.Box(size, "Spinning bar");
-                    renderer.SharedMaterial = bar;
-                    go.AddComponent<BoxCollider>().Size = size;
-                    go.AddComponent<Rigidbody>().IsKinematic = true;
-                    go.AddComponent<RotateObject>().Speed = r.Speed;
-                    break;
-                }
+                    {
+                        var go = engine.CreateObject($"RotatingObstacle {count:00}", parent);
+                        go.Transform.Position = r.Position;
+                        go.Transform.Rotation = r.Rotation;
+                        var size = new Vector3(r.ArmLength, BarThickness, BarThickness);
+                        var renderer = go.AddComponent<MeshRenderer>();
+                        renderer.Mesh = Primitives.Box(size, "Spinning bar");
+                        renderer.SharedMaterial = bar;
+                        go.AddComponent<BoxCollider>().Size = size;
+                        go.AddComponent<Rigidbody>().IsKinematic = true;
+                        go.AddComponent<RotateObject>().Speed = r.Speed;
+                        break;
+                    }
                 case BallObstacle b:
-                {
-                    var go = engine.CreateObject($"Ball {count:00}", parent);
-                    go.Transform.Position = b.Center;
-                    var renderer = go.AddComponent<MeshRenderer>();
-                    renderer.Mesh = Primitives.Sphere(b.Radius, 20, 12, "Ball");
-                    renderer.SharedMaterial = ball;
-                    go.AddComponent<SphereCollider>().Radius = b.Radius;
-                    break;
-                }
+                    {
+                        var go = engine.CreateObject($"Ball {count:00}", parent);
+                        go.Transform.Position = b.Center;
+                        var renderer = go.AddComponent<MeshRenderer>();
+                        renderer.Mesh = Primitives.Sphere(b.Radius, 20, 12, "Ball");
+                        renderer.SharedMaterial = ball;
+                        go.AddComponent<SphereCollider>().Radius = b.Radius;
+                        break;
+                    }
             }
         }
     }

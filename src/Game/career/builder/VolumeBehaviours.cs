@@ -15,23 +15,23 @@ internal static class VolumeBehaviours
             switch (built.Volume)
             {
                 case CheckpointVolume c:
-                {
-                    var checkpoint = go.AddComponent<CarVolumeCheckpoint>();
-                    checkpoint.CheckLiesOnFollowPath = c.CheckLiesOnFollowPath;
-                    checkpoint.pathSpline = c.CheckLiesOnFollowPath ? paths[c.PathIndex] : null;
-                    checkpoint.RespawnPt = built.Markers["RespawnPt"];
-                    checkpoint.GreenChkpt = materials.GreenChkpt;
-                    checkpoint.Poles = [.. built.Renderers];
-                    break;
-                }
+                    {
+                        var checkpoint = go.AddComponent<CarVolumeCheckpoint>();
+                        checkpoint.CheckLiesOnFollowPath = c.CheckLiesOnFollowPath;
+                        checkpoint.pathSpline = c.CheckLiesOnFollowPath ? paths[c.PathIndex] : null;
+                        checkpoint.RespawnPt = built.Markers["RespawnPt"];
+                        checkpoint.GreenChkpt = materials.GreenChkpt;
+                        checkpoint.Poles = [.. built.Renderers];
+                        break;
+                    }
                 case FinishVolume:
-                {
-                    var win = go.AddComponent<CarVolumeWin>();
-                    win.PlayerPos = built.Markers["PlayerPos"];
-                    win.Heros = built.Markers["Heros"];
-                    win.FinalCamView = built.Markers["FinalCamView"];
-                    break;
-                }
+                    {
+                        var win = go.AddComponent<CarVolumeWin>();
+                        win.PlayerPos = built.Markers["PlayerPos"];
+                        win.Heros = built.Markers["Heros"];
+                        win.FinalCamView = built.Markers["FinalCamView"];
+                        break;
+                    }
                 case FailZoneVolume:
                     go.AddComponent<CarVolumeFailZone>();
                     break;
@@ -39,45 +39,45 @@ internal static class VolumeBehaviours
                     go.AddComponent<CarVolumeBooster>().AddForce = b.AddForce;
                     break;
                 case SlowDownVolume s:
-                {
-                    var trap = go.AddComponent<CarVolumeSlowDown>();
-                    trap.MinSpeed = s.MinSpeed;
-                    trap.Duration = s.Duration;
-                    trap.DecreaseByPercent = s.DecreaseByPercent;
-                    break;
-                }
+                    {
+                        var trap = go.AddComponent<CarVolumeSlowDown>();
+                        trap.MinSpeed = s.MinSpeed;
+                        trap.Duration = s.Duration;
+                        trap.DecreaseByPercent = s.DecreaseByPercent;
+                        break;
+                    }
                 case LandingZoneVolume l:
                     go.AddComponent<CarVolumeLandingZone>().LandingPlatformViews =
                         [.. Enumerable.Range(1, l.LandingPlatformViews.Count).Select(k => built.Markers[$"View {k}"])];
                     break;
                 case LoopVolume l:
-                {
-                    var loop = go.AddComponent<CarVolumeFollowLoop>();
-                    loop.State = l.StartsFollowing ? LoopState.FollowAlongSpline : LoopState.StopFollowing;
-                    loop.SplinePath = paths[l.PathIndex];
-                    break;
-                }
+                    {
+                        var loop = go.AddComponent<CarVolumeFollowLoop>();
+                        loop.State = l.StartsFollowing ? LoopState.FollowAlongSpline : LoopState.StopFollowing;
+                        loop.SplinePath = paths[l.PathIndex];
+                        break;
+                    }
                 case FollowPathVolume f:
-                {
-                    var path = go.AddComponent<CarVolumeFollowPath>();
-                    path.pathSpline = paths[f.PathIndex];
-                    path.OverrideSteering = f.OverrideSteering;
-                    break;
-                }
+                    {
+                        var path = go.AddComponent<CarVolumeFollowPath>();
+                        path.pathSpline = paths[f.PathIndex];
+                        path.OverrideSteering = f.OverrideSteering;
+                        break;
+                    }
                 case TrajectoryVolume t:
-                {
-                    var lip = built.Trigger.AddComponent<CarVolumeTrajectory>();
-                    lip.stuntAngleLimit = t.StuntAngleLimit;
-                    lip.minSpeed = t.MinSpeed;
-                    lip.flightTime = t.FlightTime;
-                    lip.OriginPoint = built.Markers["OriginPoint"];
-                    lip.TargetPoint = built.Markers["TargetPoint"];
-                    lip.FlipCarStunt = t.FlipCarStunt;
-                    lip.StuntAxis = t.StuntAxis;
-                    lip.FlipCount = t.FlipCount;
-                    lip.AlignYAxis = t.AlignYAxis;
-                    break;
-                }
+                    {
+                        var lip = built.Trigger.AddComponent<CarVolumeTrajectory>();
+                        lip.stuntAngleLimit = t.StuntAngleLimit;
+                        lip.minSpeed = t.MinSpeed;
+                        lip.flightTime = t.FlightTime;
+                        lip.OriginPoint = built.Markers["OriginPoint"];
+                        lip.TargetPoint = built.Markers["TargetPoint"];
+                        lip.FlipCarStunt = t.FlipCarStunt;
+                        lip.StuntAxis = t.StuntAxis;
+                        lip.FlipCount = t.FlipCount;
+                        lip.AlignYAxis = t.AlignYAxis;
+                        break;
+                    }
             }
         }
     }

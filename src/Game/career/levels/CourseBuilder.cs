@@ -69,49 +69,49 @@ public static class CourseBuilder
             case LandingPlatformPiece p: return Flat(index, p, start, p.Length);
             case CurvePiece p: return Curve(index, p, start);
             case SlopePiece p:
-            {
-                float pitch = MathF.Atan2(p.Rise, p.Length) * MathX.Rad2Deg;
-                return Profiled(index, p, start, p.Length, s => p.Rise * s / p.Length, _ => pitch, start.Bank);
-            }
+                {
+                    float pitch = MathF.Atan2(p.Rise, p.Length) * MathX.Rad2Deg;
+                    return Profiled(index, p, start, p.Length, s => p.Rise * s / p.Length, _ => pitch, start.Bank);
+                }
             case BankPiece p: return Profiled(index, p, start, p.Length, _ => 0f, _ => 0f, p.BankAngle);
             case RampPiece p: return Ramp(index, p, start, p.Length, p.LipHeight);
             case GapPiece p:
-            {
-                var end = new TrackPose(start.LevelPoint(new Vector3(0f, -p.Drop, p.Length)), start.Heading, 0f, start.Bank);
-                return new PieceLayout(index, p, start, end, [], p.Length);
-            }
+                {
+                    var end = new TrackPose(start.LevelPoint(new Vector3(0f, -p.Drop, p.Length)), start.Heading, 0f, start.Bank);
+                    return new PieceLayout(index, p, start, end, [], p.Length);
+                }
             case BoosterPiece p:
-            {
-                var placed = Flat(index, p, start, p.Length);
-                work.Volumes.Add(new BoosterVolume(index, VolumeBox.AcrossRoad(Along(placed, 0.5f), p.Width, 3f, p.Length), p.AddForce));
-                return placed;
-            }
+                {
+                    var placed = Flat(index, p, start, p.Length);
+                    work.Volumes.Add(new BoosterVolume(index, VolumeBox.AcrossRoad(Along(placed, 0.5f), p.Width, 3f, p.Length), p.AddForce));
+                    return placed;
+                }
             case SlowDownPiece p:
-            {
-                var placed = Flat(index, p, start, p.Length);
-                work.Volumes.Add(new SlowDownVolume(index, VolumeBox.AcrossRoad(Along(placed, 0.5f), p.Width, 4f, p.Length),
-                    p.MinSpeed, p.Duration, p.DecreaseByPercent));
-                return placed;
-            }
+                {
+                    var placed = Flat(index, p, start, p.Length);
+                    work.Volumes.Add(new SlowDownVolume(index, VolumeBox.AcrossRoad(Along(placed, 0.5f), p.Width, 4f, p.Length),
+                        p.MinSpeed, p.Duration, p.DecreaseByPercent));
+                    return placed;
+                }
             case CheckpointPiece p:
-            {
-                var placed = Flat(index, p, start, p.Length);
-                AddCheckpoint(work, index, Along(placed, 0.5f), p.Width, p.PoleHeight, -1);
-                return placed;
-            }
+                {
+                    var placed = Flat(index, p, start, p.Length);
+                    AddCheckpoint(work, index, Along(placed, 0.5f), p.Width, p.PoleHeight, -1);
+                    return placed;
+                }
             case FinishPiece p: return Finish(work, index, p, start);
             case RotatingObstaclePiece p: return RotatingObstacle(work, index, p, start);
             case BallHurdlePiece p:
-            {
-                var placed = Flat(index, p, start, p.Length);
-                for (int k = 0; k < p.Count; k++)
                 {
-                    float side = (k % 2 == 0 ? -1f : 1f) * p.Width * 0.25f;
-                    var at = start.LevelPoint(new Vector3(side, p.Radius, p.Length * (k + 1) / (p.Count + 1)));
-                    work.Obstacles.Add(new BallObstacle(index, at, p.Radius));
+                    var placed = Flat(index, p, start, p.Length);
+                    for (int k = 0; k < p.Count; k++)
+                    {
+                        float side = (k % 2 == 0 ? -1f : 1f) * p.Width * 0.25f;
+                        var at = start.LevelPoint(new Vector3(side, p.Radius, p.Length * (k + 1) / (p.Count + 1)));
+                        work.Obstacles.Add(new BallObstacle(index, at, p.Radius));
+                    }
+                    return placed;
                 }
-                return placed;
-            }
             case LoopPiece p: return Loop(work, index, p, start);
             case FollowPathPiece p: return FollowPath(work, index, p, start);
             case TrajectoryJumpPiece p: return TrajectoryJump(work, index, p, start);
