@@ -85,17 +85,22 @@ public sealed class GameSession
     /// <summary>
     /// Opens the window for the quality level the game starts at (the player's choice, else the one
     /// the machine's memory picks), read beforehand because multisampling cannot change once it is open.
+    /// With the automatic choice the window opens without multisampling first: software GL only shows
+    /// itself once a window is open, and it stays at a level it can draw smoothly, without it. Only a
+    /// hardware renderer whose level asks for multisampling gets a window reopened with it (the window
+    /// library can add multisampling to a later window, never take it away).
     /// </summary>
     private WindowHost OpenWindow()
     {
         var settings = Settings.GameSettings.Load(Prefs);
         bool automatic = settings.QualityTier == Settings.GameSettings.AutomaticQuality;
         int level = automatic ? Render.PerformanceSettings.Profiles[Render.PerformanceSettings.RamIndex(MemoryReadings.TotalMegabytes())].QualityIndex : settings.QualityTier;
-        var window = new WindowHost(DataFolder, QualityPreset.Levels[level]);
-        // Software GL only shows itself once a window is open; it gets the level it can draw smoothly.
-        if (!automatic || !window.SoftwareRendering || level <= RendererNames.SoftwareQualityLimit) return window;
+        var quality = QualityPreset.Levels[level];
+        if (!automatic) return new WindowHost(DataFolder, quality);
+        var window = new WindowHost(DataFolder, antialias: false);
+        if (!quality.Multisampling || (window.SoftwareRendering && level > RendererNames.SoftwareQualityLimit)) return window;
         window.Dispose();
-        return new WindowHost(DataFolder, QualityPreset.Levels[RendererNames.SoftwareQualityLimit]);
+        return new WindowHost(DataFolder, quality);
     }
 
     /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>

@@ -27,6 +27,8 @@ public sealed class WindowHost : IDisposable
     /// Opens the window; screenshots taken with F12 go into <paramref name="dataFolder"/>/screenshots.
     /// Without <paramref name="vsync"/> frames are not held back to the display (benchmarks); without
     /// <paramref name="antialias"/> edges are not multisampled, which software GL renders far faster.
+    /// Multisampling stays with every later window of the process once one had it, so open windows
+    /// without it first.
     /// </summary>
     public WindowHost(string dataFolder, string title = "StuntDrive", bool vsync = true, bool antialias = true)
     {
@@ -36,13 +38,15 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         open = Raylib.IsWindowReady();
         if (!open) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
         Renderer = Rendering.Raylib.GlFunctions.Renderer();
+        Samples = Rendering.Raylib.GlFunctions.Samples();
         TargetFrameRate = 60;
+        Log.Info($"Window open on {(Renderer.Length > 0 ? Renderer : "an unnamed renderer")}, {Samples} samples per pixel");
     }
 
     /// <summary>
@@ -54,6 +58,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The GL renderer's name as the driver reports it (empty when it cannot be read).</summary>
     public string Renderer { get; }
+
+    /// <summary>Samples per pixel of the window's picture (0 when it is not multisampled).</summary>
+    public int Samples { get; }
 
     /// <summary>True when GL draws on the processor (see <see cref="RendererNames.IsSoftware"/>).</summary>
     public bool SoftwareRendering => RendererNames.IsSoftware(Renderer);
@@ -108,6 +115,16 @@ public sealed class WindowHost : IDisposable
         if (!open) return;
         open = false;
         Raylib.CloseWindow();
+    }
+
+    // raylib adds each call's flags to those of every earlier call and keeps them after its window
+    // closes, and it cannot take multisampling back before a window exists: a window without it must be
+    // opened before any with it (see GameSession), and one opened after is told about in the log.
+    private static void SetConfigFlags(ConfigFlags wanted)
+    {
+        if ((wanted & ConfigFlags.Msaa4xHint) == 0 && Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
+            Log.Warning("This window stays multisampled: an earlier one in this run was, and the window library keeps that");
+        Raylib.SetConfigFlags(wanted);
     }
 
     private static bool SaveScreen(string path)

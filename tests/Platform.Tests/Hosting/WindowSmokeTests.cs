@@ -9,15 +9,19 @@ namespace StuntDrive.Platform.Tests.Hosting;
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stuntdrive-window-").FullName;
-    private Process? xvfb;
+    private readonly VirtualScreen screen = new();
 
     [Fact]
     public void TheSandboxDrawsAPictureAndTheWorldsRightStaysOnTheRightOfTheScreen()
     {
-        var sandbox = Shoot("Sandbox", 2);
+        var (sandbox, log) = Shoot("Sandbox", 2);
         Assert.True(DistinctColours(sandbox) > 200, "the Sandbox screenshot is (nearly) blank");
 
-        var check = Shoot("OrientationCheck", 1);
+        // The virtual screen draws in software, where the automatic quality level is not multisampled.
+        var window = log.Split('\n').Last(l => l.Contains("Window open", StringComparison.Ordinal));
+        Assert.Contains(" 0 samples per pixel", window);
+
+        var (check, _) = Shoot("OrientationCheck", 1);
         var (redX, redCount) = Centroid(check, c => c.R > 180 && c.G < 60 && c.B < 60);
         var (blueX, blueCount) = Centroid(check, c => c.B > 180 && c.R < 60 && c.G < 60);
         Assert.True(redCount > 1000 && blueCount > 1000, "both cubes are on screen");
@@ -27,13 +31,13 @@ public sealed class WindowSmokeTests : IDisposable
 
     // A virtual X server under load now and then refuses a window for a moment; a game that fails twice
     // in a row is a real failure.
-    private Picture Shoot(string scene, int seconds)
+    private (Picture Shot, string Log) Shoot(string scene, int seconds)
     {
         try { return ShootOnce(scene, seconds); }
         catch (Xunit.Sdk.XunitException) { return ShootOnce(scene, seconds); }
     }
 
-    private Picture ShootOnce(string scene, int seconds)
+    private (Picture Shot, string Log) ShootOnce(string scene, int seconds)
     {
         var shot = Path.Combine(folder, scene + ".png");
         var start = new ProcessStartInfo("dotnet")
@@ -42,55 +46,13 @@ public sealed class WindowSmokeTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.Environment["DISPLAY"] = Display();
+        start.Environment["DISPLAY"] = screen.Display;
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         if (!game.WaitForExit(120_000)) game.Kill(entireProcessTree: true);
         Assert.True(game.ExitCode == 0 && File.Exists(shot), $"the game failed ({game.ExitCode}):\n{output.Result}\n{errors.Result}");
-        return Picture.Load(shot);
-    }
-
-    private string? display;
-
-    /// <summary>The X display for the game: DISPLAY, else one Xvfb started for this test and stopped with it.</summary>
-    private string Display()
-    {
-        if (display != null) return display;
-        var given = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(given)) return display = given;
-        const string server = "/usr/bin/Xvfb";
-        Assert.True(File.Exists(server), "No DISPLAY and no Xvfb: install xvfb and libgl1-mesa-dri (.ci/run does) or export DISPLAY.");
-        // Skip displays another server holds (or left behind), or the new Xvfb could not start and a stale socket would pass for it.
-        int number = 90 + Environment.ProcessId % 500;
-        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        xvfb = Process.Start(new ProcessStartInfo(server, $":{number} -screen 0 1280x720x24 -nolisten tcp -noreset") { RedirectStandardError = true, RedirectStandardOutput = true });
-        var socket = $"/tmp/.X11-unix/X{number}";
-        // The socket file shows up before the server takes connections: wait until one is accepted.
-        bool ready = false;
-        for (int i = 0; i < 200 && !ready; i++)
-        {
-            ready = Accepts(socket);
-            if (!ready) Thread.Sleep(50);
-        }
-        Assert.True(ready, "Xvfb did not start.");
-        display = $":{number}";
-        return display;
-    }
-
-    private static bool Accepts(string socketPath)
-    {
-        if (!File.Exists(socketPath)) return false;
-        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-        try
-        {
-            probe.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            return false;
-        }
+        return (Picture.Load(shot), errors.Result);
     }
 
     private static string GameDll()
@@ -122,12 +84,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is { HasExited: false })
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit();
-        }
-        xvfb?.Dispose();
+        screen.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -13,6 +13,7 @@ internal static unsafe class GlFunctions
 {
     private const uint Texture2D = 0x0DE1;
     private const uint RendererName = 0x1F01;
+    private const uint SampleCount = 0x80A9;
     private const int CompareMode = 0x884C;
     private const int CompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
@@ -31,6 +32,16 @@ internal static unsafe class GlFunctions
     {
         var getString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
         return getString == null ? "" : Marshal.PtrToStringUTF8((IntPtr)getString(RendererName)) ?? "";
+    }
+
+    /// <summary>Samples per pixel of the framebuffer in use (0: not multisampled, or GL cannot be asked).</summary>
+    public static int Samples()
+    {
+        var getIntegerv = (delegate* unmanaged<uint, int*, void>)Find("glGetIntegerv");
+        if (getIntegerv == null) return 0;
+        int samples = 0;
+        getIntegerv(SampleCount, &samples);
+        return samples;
     }
 
     /// <summary>
