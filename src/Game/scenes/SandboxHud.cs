@@ -96,18 +96,7 @@ public static class SandboxHud
         var follower = back.GameObject.AddComponent<WorldFollower>();
         follower.Target = car.Transform;
         follower.WorldOffset = new Vector3(0, 2.1f, 0);
-        follower.Camera = new CameraProjection(camera);
-    }
-
-    /// <summary>The renderer's camera seen as the UI's world-to-screen projection.</summary>
-    private sealed class CameraProjection(Camera camera) : IWorldToScreen
-    {
-        public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen)
-        {
-            var p = camera.WorldToScreenPoint(world, screenSize.X, screenSize.Y);
-            screen = new Vector2(p.X, p.Y);
-            return p.Z > camera.NearClip;
-        }
+        follower.Camera = camera;
     }
 
     /// <summary>Drains and refills the nitro bar and prints the stick's values when they change.</summary>

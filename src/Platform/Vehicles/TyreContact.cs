@@ -11,6 +11,7 @@ namespace StuntDrive.Platform.Vehicles;
 /// <param name="Holding">True when nobody drives the car (no throttle): a nearly stopped tyre then holds still.</param>
 /// <param name="ForwardPull">Outside acceleration along the heading this step (gravity on a slope), m/s².</param>
 /// <param name="SidePull">Outside acceleration across the tyre this step, m/s².</param>
+/// <param name="Camber">The wheel's camber in degrees (either sign leans the tyre the same amount).</param>
 public readonly record struct TyreContact(
     float ForwardSpeed,
     float SideSpeed,
@@ -21,7 +22,8 @@ public readonly record struct TyreContact(
     float Handbrake,
     bool Holding,
     float ForwardPull = 0f,
-    float SidePull = 0f);
+    float SidePull = 0f,
+    float Camber = 0f);
 
 /// <summary>Forces the tyre passes to the road (N) and how much of its grip it used.</summary>
 /// <param name="Forward">Along the wheel's heading.</param>

@@ -36,6 +36,15 @@ public sealed class TyreGrip
     /// <summary>Below this rolling speed (m/s) an undriven tyre holds the car still.</summary>
     public float RestSpeed { get; set; } = 0.6f;
 
+    /// <summary>Sideways grip gained per degree of camber (a leaning tyre bites harder in a turn).</summary>
+    public float CamberSideGrip { get; set; } = 0.02f;
+
+    /// <summary>Forward grip lost per degree of camber (less of the tread is flat on the road).</summary>
+    public float CamberForwardLoss { get; set; } = 0.01f;
+
+    /// <summary>Camber in degrees beyond which a tyre gains and loses nothing more.</summary>
+    public float MaxCamberEffect { get; set; } = 10f;
+
     /// <summary>Rolling resistance as a multiple of the load.</summary>
     public float RollingResistance { get; set; } = 0.012f;
 
@@ -67,8 +76,9 @@ public sealed class TyreGrip
         if (braking > 0f) forward += Math.Clamp(stopForward, -braking, braking);
         else forward += Math.Clamp(stopForward, -1f, 1f) * c.Load * RollingResistance;
 
-        float forwardLimit = c.Load * ForwardFriction;
-        float sideLimit = c.Load * SidewaysFriction * (1f - c.Handbrake * (1f - HandbrakeSideGrip)) * SideGripAt(c, parked);
+        float camber = Math.Min(MathF.Abs(c.Camber), MaxCamberEffect);
+        float forwardLimit = c.Load * ForwardFriction * (1f - camber * CamberForwardLoss);
+        float sideLimit = c.Load * SidewaysFriction * (1f + camber * CamberSideGrip) * (1f - c.Handbrake * (1f - HandbrakeSideGrip)) * SideGripAt(c, parked);
         float fx = forward / forwardLimit;
         float fy = side / sideLimit;
         float slip = MathF.Sqrt(fx * fx + fy * fy);

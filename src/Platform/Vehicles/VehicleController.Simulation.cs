@@ -79,7 +79,8 @@ public sealed partial class VehicleController
                 // The tyre's push lands at the start of the step while gravity acts through it, so it
                 // holds against half a step of gravity; the parking anchor takes up what is left.
                 Vector3.Dot(physics.Gravity, wheelForward) * 0.5f,
-                Vector3.Dot(physics.Gravity, wheelSide) * 0.5f), dt);
+                Vector3.Dot(physics.Gravity, wheelSide) * 0.5f,
+                w.Camber), dt);
             w.Forces = tyre;
 
             // Cornering forces act nearer the centre of mass than the road, so hard turns lean the

@@ -68,4 +68,17 @@ public class TyreGripTests
         var f = new TyreGrip().Solve(new TyreContact(30f, 5f, 0f, Share, 5000f, 0f, 0f, false), Step);
         Assert.Equal(default, f);
     }
+
+    [Fact]
+    public void CamberTradesForwardGripForSidewaysGrip()
+    {
+        // Far past the grip, so the forces are the limits themselves: a slide sideways, and a hard stop.
+        var tyre = new TyreGrip();
+        float Side(float camber) => MathF.Abs(tyre.Solve(new TyreContact(30f, 20f, Load, Share, 0f, 0f, 0f, false, Camber: camber), Step).Side);
+        float Braking(float camber) => MathF.Abs(tyre.Solve(new TyreContact(30f, 0f, Load, Share, 0f, 1e6f, 0f, false, Camber: camber), Step).Forward);
+
+        Assert.True(Side(5f) > Side(0f) * 1.05f, "a cambered tyre holds harder sideways");
+        Assert.True(Braking(5f) < Braking(0f), "and brakes a little less");
+        Assert.Equal(Side(5f), Side(-5f));
+    }
 }

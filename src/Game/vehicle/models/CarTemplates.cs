@@ -32,10 +32,12 @@ public static class CarTemplates
         controller.GameObject.Tag = GameConstants.Tag_Player;
     });
 
-    /// <summary>The battle and free-roam version of <paramref name="model"/>, tuned from <paramref name="car"/>.</summary>
+    /// <summary>The battle and free-roam version of <paramref name="model"/>, tuned from <paramref name="car"/>, with its health and handling presets.</summary>
     public static Template FreeRoam(CarModel model, CarCatalogueEntry car) => new($"{car.Name} Free", root =>
     {
-        Drivable(root, model, car).GameObject.Tag = GameConstants.Tag_Player;
+        var controller = Drivable(root, model, car);
+        controller.GameObject.Tag = GameConstants.Tag_Player;
+        ArenaFittings.EquipPlayer(controller, model.Shape);
     });
 
     private static VehicleController Drivable(GameObject root, CarModel model, CarCatalogueEntry car)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.UI;
 
 namespace StuntDrive.Platform.Rendering;
 
@@ -18,7 +19,7 @@ public enum CameraClear
 /// Looks along its object's +Z with +Y up and +X to the right of the picture. Enabled cameras draw
 /// in order of <see cref="Depth"/> (lowest first) into the window, or into <see cref="TargetTexture"/>.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IWorldToScreen
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -97,6 +98,14 @@ public sealed class Camera : Behaviour
     {
         var v = WorldToViewportPoint(world);
         return new Vector3(v.X * width, (1f - v.Y) * height, v.Z);
+    }
+
+    /// <inheritdoc />
+    public bool WorldToScreen(Vector3 world, Vector2 screenSize, out Vector2 screen)
+    {
+        var p = WorldToScreenPoint(world, screenSize.X, screenSize.Y);
+        screen = new Vector2(p.X, p.Y);
+        return p.Z > NearClip;
     }
 
     /// <inheritdoc />

@@ -98,4 +98,57 @@ public static class ParticlePresets
         p.ColorOverLife = ColorOverLife.FadeOut(Color.White);
         return p;
     }
+
+    /// <summary>Smoke from a damaged engine: set <see cref="ParticleSystem.EmissionRate"/> by how badly it is hurt.</summary>
+    public static ParticleSystem EngineSmoke(ParticleSystem p)
+    {
+        p.Looping = true;
+        p.EmissionRate = 0f;
+        p.Lifetime = (1.5f, 2.6f);
+        p.StartSpeed = (1f, 2f);
+        p.StartSize = (0.35f, 0.6f);
+        p.SpreadAngle = 20f;
+        p.Radius = 0.3f;
+        p.Gravity = new Vector3(0, 1.2f, 0);
+        p.Drag = 0.6f;
+        p.MaxSpin = 45f;
+        p.SizeOverLife = AnimationCurve.Linear(0f, 0.7f, 1f, 3.2f);
+        p.ColorOverLife = new ColorOverLife((0f, new Color(0.25f, 0.24f, 0.23f, 0f)), (0.12f, new Color(0.22f, 0.21f, 0.2f, 0.7f)), (1f, new Color(0.45f, 0.45f, 0.45f, 0f)));
+        return p;
+    }
+
+    /// <summary>Hot sparks thrown off where metal strikes metal (a ram): call <see cref="ParticleSystem.Emit"/> per hit.</summary>
+    public static ParticleSystem Sparks(ParticleSystem p)
+    {
+        p.Looping = true;
+        p.EmissionRate = 0f;
+        p.Lifetime = (0.25f, 0.6f);
+        p.StartSpeed = (5f, 12f);
+        p.StartSize = (0.06f, 0.14f);
+        p.SpreadAngle = 70f;
+        p.Gravity = new Vector3(0, -14f, 0);
+        p.Drag = 1f;
+        p.Additive = true;
+        p.StartColors.AddRange([new Color(1f, 0.9f, 0.5f), new Color(1f, 0.65f, 0.2f), Color.White]);
+        p.ColorOverLife = ColorOverLife.FadeOut(Color.White);
+        return p;
+    }
+
+    /// <summary>Flames licking up from a burning wreck.</summary>
+    public static ParticleSystem Fire(ParticleSystem p)
+    {
+        p.Looping = true;
+        p.EmissionRate = 30f;
+        p.Lifetime = (0.5f, 0.9f);
+        p.StartSpeed = (1.2f, 2.6f);
+        p.StartSize = (0.5f, 0.9f);
+        p.SpreadAngle = 15f;
+        p.Radius = 0.6f;
+        p.Gravity = new Vector3(0, 2f, 0);
+        p.Additive = true;
+        p.PlayOnEnable = true;
+        p.SizeOverLife = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
+        p.ColorOverLife = new ColorOverLife((0f, new Color(1f, 0.85f, 0.4f)), (0.4f, new Color(1f, 0.45f, 0.1f, 0.9f)), (1f, new Color(0.5f, 0.1f, 0.02f, 0f)));
+        return p;
+    }
 }
