@@ -22,6 +22,20 @@ public sealed class CarsData : DataBase<CarsData>
         new(unlocked: false, unlockOnAd: true, adCount: 3),
     ];
 
+    /// <inheritdoc />
+    internal override string? FindUnusableValue()
+    {
+        // Car numbers index the catalogue, which has one car per name.
+        int catalogue = Enum.GetValues<CarName>().Length;
+        if (AllCars is null || AllCars.Length < catalogue) return $"AllCars lists {AllCars?.Length ?? 0} cars, fewer than the {catalogue} of the catalogue";
+        if (Array.IndexOf(AllCars, null) is var missing and >= 0) return $"AllCars[{missing}] is null";
+        if (SelectedCars is null || SelectedCars.Length == 0) return "SelectedCars is empty";
+        if (SelectedCars.Length > GameConstants.Car_MaxSelectedCount) return $"SelectedCars holds {SelectedCars.Length} cars, more than {GameConstants.Car_MaxSelectedCount}";
+        foreach (var car in SelectedCars)
+            if (car < 0 || car >= catalogue) return $"SelectedCars holds {car}, which is not a car (0 to {catalogue - 1})";
+        return null;
+    }
+
     /// <summary>True when car <paramref name="value"/> is in the line-up.</summary>
     public bool Contains(int value) => Array.IndexOf(SelectedCars, value) >= 0;
 

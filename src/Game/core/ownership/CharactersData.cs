@@ -8,11 +8,19 @@ namespace StuntDrive.Core;
 /// </summary>
 public sealed class CharactersData : DataBase<CharactersData>
 {
+    private const int CharacterCount = 4;
+
     [JsonInclude, JsonRequired]
     private bool[] UnlockedCharacters = [true, false, false, false];
 
     /// <summary>True when character <paramref name="index"/> is unlocked.</summary>
     public bool IsUnlocked(int index) => UnlockedCharacters[index];
+
+    /// <inheritdoc />
+    internal override string? FindUnusableValue() =>
+        UnlockedCharacters is null || UnlockedCharacters.Length < CharacterCount
+            ? $"UnlockedCharacters lists {UnlockedCharacters?.Length ?? 0} characters, fewer than the {CharacterCount} of the game"
+            : null;
 
     /// <summary>Unlocks character <paramref name="index"/>; the caller saves.</summary>
     public void Unlock(int index) => UnlockedCharacters[index] = true;

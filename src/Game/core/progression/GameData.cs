@@ -7,7 +7,10 @@ namespace StuntDrive.Core;
 /// </summary>
 public sealed class GameData : DataBase<GameData>
 {
-    private const int CareerLevelCount = 10;
+    /// <summary>The career levels the game has a course for.</summary>
+    public const int CareerLevelCount = 10;
+
+    private const int SkyThemeCount = 3;
 
     /// <summary>The coin balance.</summary>
     public int Coins;
@@ -91,6 +94,24 @@ public sealed class GameData : DataBase<GameData>
             level.SelectedTask = 1;
         }
         mode.SelectedLevel = mode.MoreLevelsAvailable ? mode.SelectedLevel + 1 : 1;
+    }
+
+    /// <inheritdoc />
+    internal override string? FindUnusableValue()
+    {
+        if (SkyUnlocked is null || SkyUnlocked.Length != SkyThemeCount) return $"SkyUnlocked must list {SkyThemeCount} sky themes";
+        if (SelectedSkyBox is < 0 or >= SkyThemeCount) return $"SelectedSkyBox {SelectedSkyBox} is not a sky theme (0 to {SkyThemeCount - 1})";
+        if (!Enum.IsDefined(SelectedMode)) return $"SelectedMode {(int)SelectedMode} is not a mode";
+        if (m_Modes is null || m_Modes.Length == 0) return "m_Modes is empty";
+        for (int i = 0; i < m_Modes.Length; i++)
+        {
+            if (m_Modes[i] is not { } mode) return $"m_Modes[{i}] is null";
+            if (!Enum.IsDefined(mode.ModeType)) return $"m_Modes[{i}].ModeType {(int)mode.ModeType} is not a mode";
+            if (mode.ModeType == GameModes.Career && mode.MaxLevels < 1) return $"m_Modes[{i}].MaxLevels {mode.MaxLevels}: the career needs a level";
+            // Level and task numbers pick the course to build, so the career can count no more than it has courses.
+            if (mode.FindUnusableValue(mode.ModeType == GameModes.Career ? CareerLevelCount : int.MaxValue) is { } fault) return $"m_Modes[{i}].{fault}";
+        }
+        return GetMode(GameModes.Career) is null ? "m_Modes holds no career entry" : null;
     }
 
     private ModesData RequireActiveMode() =>

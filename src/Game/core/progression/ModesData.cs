@@ -40,4 +40,23 @@ public sealed class ModesData
 
     /// <summary>True while a level after the selected one exists.</summary>
     public bool MoreLevelsAvailable => SelectedLevel < MaxLevels;
+
+    /// <summary>
+    /// What in a stored entry cannot be played with (a level count above <paramref name="levelLimit"/> or
+    /// beyond its level list, a selection outside its levels or tasks), or null when it is usable.
+    /// </summary>
+    internal string? FindUnusableValue(int levelLimit)
+    {
+        if (Levels is null) return "Levels is missing";
+        if (MaxLevels < 0 || MaxLevels > levelLimit) return $"MaxLevels {MaxLevels} is outside 0 to {levelLimit}";
+        if (Levels.Length < MaxLevels) return $"Levels lists {Levels.Length} levels, fewer than MaxLevels {MaxLevels}";
+        if (MaxLevels > 0 && (SelectedLevel < 1 || SelectedLevel > MaxLevels)) return $"SelectedLevel {SelectedLevel} is outside 1 to {MaxLevels}";
+        for (int i = 0; i < MaxLevels; i++)
+        {
+            if (Levels[i] is not { } level) return $"Levels[{i}] is null";
+            if (level.MaxTasks < 1 || level.MaxTasks > levelLimit) return $"Levels[{i}].MaxTasks {level.MaxTasks} is outside 1 to {levelLimit}";
+            if (level.SelectedTask < 1 || level.SelectedTask > level.MaxTasks) return $"Levels[{i}].SelectedTask {level.SelectedTask} is outside 1 to {level.MaxTasks}";
+        }
+        return null;
+    }
 }

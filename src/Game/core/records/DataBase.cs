@@ -31,5 +31,12 @@ public abstract class DataBase<T> where T : DataBase<T>, new()
     /// <summary>Makes <paramref name="value"/> the session's record and writes it.</summary>
     public static void Override_Data(Engine engine, T value) => Slot(engine).Override_Data(value);
 
+    /// <summary>
+    /// Why this record, read from the store, holds values the game cannot play with (a level out of
+    /// range, a list that is missing or too short), or null when it is usable. Checked on every load, so
+    /// such a record is kept aside and replaced like one that does not parse.
+    /// </summary>
+    internal virtual string? FindUnusableValue() => null;
+
     private static RecordSlot<T> Slot(Engine engine) => engine.GetSystem<GameRecords>().Slot<T>();
 }

@@ -24,15 +24,15 @@ internal sealed class RecordSlot<T>(IPrefsStore store, TimeProvider clock) where
         if (store.HasKey(Key))
         {
             var stored = store.GetString(Key);
-            if (JsonRecords.TryDeserialize<T>(stored, out var record, out var error))
+            if (Read(stored, out var record) is not { } problem)
             {
-                m_Data = record;
+                m_Data = record!;
                 Log.Info($"{Key} ------ Loaded \n\n {store.GetString(Key)}");
                 return;
             }
             // Starting over silently would throw away the player's progress; keep the text for repair.
             var backupKey = KeepAside(stored);
-            Log.Warning($"{Key} ------ Unreadable ({error}); kept as {backupKey}, starting from the default record");
+            Log.Warning($"{Key} ------ Unreadable ({problem}); kept as {backupKey}, starting from the default record");
         }
         else
         {
@@ -53,6 +53,18 @@ internal sealed class RecordSlot<T>(IPrefsStore store, TimeProvider clock) where
         ArgumentNullException.ThrowIfNull(value);
         m_Data = value;
         Save();
+    }
+
+    // Null when the text is a record the game can play with; otherwise what is wrong with it.
+    private static string? Read(string stored, out T? record)
+    {
+        if (!JsonRecords.TryDeserialize<T>(stored, out var read, out var error))
+        {
+            record = null;
+            return error;
+        }
+        record = read;
+        return read.FindUnusableValue();
     }
 
     private string KeepAside(string stored)
