@@ -34,6 +34,9 @@ internal sealed class RaylibInputSource : IInputSource
         snapshot.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         foreach (var key in AllKeys)
             if (Raylib.IsKeyDown((KeyboardKey)(int)key)) snapshot.KeysDown.Add(key);
+        // raylib queues every key press of the frame, so a tap released before this poll is not lost.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (Enum.IsDefined((Key)k)) snapshot.KeysPressed.Add((Key)k);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue) snapshot.TypedCharacters.Add((char)c);
 

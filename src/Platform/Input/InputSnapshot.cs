@@ -11,11 +11,20 @@ public sealed class InputSnapshot
     /// <summary>Keys held down.</summary>
     public HashSet<Key> KeysDown { get; } = new();
 
+    /// <summary>
+    /// Keys that went down since the last fill, even when already released again: a tap shorter than a
+    /// frame is seen only here.
+    /// </summary>
+    public HashSet<Key> KeysPressed { get; } = new();
+
     /// <summary>Mouse position in window pixels, origin at the top left.</summary>
     public Vector2 MousePosition { get; set; }
 
     /// <summary>Mouse buttons held down (bit per <see cref="MouseButton"/>).</summary>
     public int MouseButtons { get; set; }
+
+    /// <summary>Mouse buttons that went down since the last fill, even when already released again (bit per <see cref="MouseButton"/>).</summary>
+    public int MouseButtonsPressed { get; set; }
 
     /// <summary>Wheel movement this frame (positive: away from the player).</summary>
     public float MouseWheel { get; set; }
@@ -42,7 +51,9 @@ public sealed class InputSnapshot
     public void Clear()
     {
         KeysDown.Clear();
+        KeysPressed.Clear();
         MouseButtons = 0;
+        MouseButtonsPressed = 0;
         MouseWheel = 0;
         Fingers.Clear();
         TypedCharacters.Clear();
@@ -56,8 +67,11 @@ public sealed class InputSnapshot
     {
         KeysDown.Clear();
         foreach (var key in other.KeysDown) KeysDown.Add(key);
+        KeysPressed.Clear();
+        foreach (var key in other.KeysPressed) KeysPressed.Add(key);
         MousePosition = other.MousePosition;
         MouseButtons = other.MouseButtons;
+        MouseButtonsPressed = other.MouseButtonsPressed;
         MouseWheel = other.MouseWheel;
         Fingers.Clear();
         foreach (var (id, p) in other.Fingers) Fingers[id] = p;

@@ -5,6 +5,9 @@ namespace StuntDrive.Platform.Input;
 /// <summary>
 /// This frame's input, read by game code: keys, mouse, touches and gamepads with their pressed and
 /// released edges, and the named axes "Horizontal", "Vertical" and "Mouse ScrollWheel".
+/// Every press lasts at least one frame, whatever the frame rate: a key or mouse button pressed and
+/// released between two polls shows as down for one frame, and a press that needs a release shown
+/// first waits a frame, so each tap reaches whatever reads it exactly once.
 /// </summary>
 public sealed class InputState
 {
@@ -15,6 +18,9 @@ public sealed class InputState
     private InputSnapshot current = new();
     private InputSnapshot previous = new();
     private readonly List<Touch> touches = new();
+    private HashSet<Key> waitingKeys = new();
+    private HashSet<Key> nextWaitingKeys = new();
+    private int waitingMouseButtons;
 
     /// <summary>Input read from <paramref name="source"/> once per frame.</summary>
     public InputState(IInputSource source) => this.source = source;
@@ -27,6 +33,7 @@ public sealed class InputState
         current.Clear();
         current.ScreenSize = size;
         source.Fill(current);
+        ApplyPresses();
         BuildTouches();
     }
 
@@ -104,6 +111,31 @@ public sealed class InputState
         "Mouse Y" => -MouseDelta.Y,
         _ => 0f,
     };
+
+    // current holds the devices' state as polled; previous is what the game saw last frame.
+    private void ApplyPresses()
+    {
+        nextWaitingKeys.Clear();
+        foreach (var key in waitingKeys) current.KeysDown.Add(key);
+        foreach (var key in current.KeysPressed)
+        {
+            if (waitingKeys.Contains(key)) continue;
+            if (!previous.KeysDown.Contains(key)) current.KeysDown.Add(key);
+            else
+            {
+                // Still down as far as the game knows: it sees the release now and the new press next frame.
+                current.KeysDown.Remove(key);
+                nextWaitingKeys.Add(key);
+            }
+        }
+        (waitingKeys, nextWaitingKeys) = (nextWaitingKeys, waitingKeys);
+
+        int buttons = current.MouseButtons | waitingMouseButtons;
+        int pressed = current.MouseButtonsPressed & ~waitingMouseButtons;
+        int again = pressed & previous.MouseButtons;
+        waitingMouseButtons = again;
+        current.MouseButtons = (buttons | pressed) & ~again;
+    }
 
     private float KeyAxis(Key negative, Key positive, Key negativeAlt, Key positiveAlt)
     {

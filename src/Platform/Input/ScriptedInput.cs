@@ -12,6 +12,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> tappedKeys = new();
     private readonly Dictionary<int, Vector2> tappedFingers = new();
     private int tappedMouseButtons;
+    private readonly HashSet<Key> quickKeys = new();
+    private int quickMouseButtons;
 
     /// <summary>Window size reported with every frame.</summary>
     public Vector2 ScreenSize
@@ -28,6 +30,16 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Presses <paramref name="key"/> for the next frame only.</summary>
     public void Tap(Key key) => tappedKeys.Add(key);
+
+    /// <summary>Presses and releases <paramref name="key"/> before the next poll, as a tap shorter than a frame does.</summary>
+    public void TapBetweenPolls(Key key) => quickKeys.Add(key);
+
+    /// <summary>Presses and releases a mouse button at <paramref name="position"/> before the next poll.</summary>
+    public void ClickBetweenPolls(Vector2 position, MouseButton button = MouseButton.Left)
+    {
+        held.MousePosition = position;
+        quickMouseButtons |= 1 << (int)button;
+    }
 
     /// <summary>Moves the mouse.</summary>
     public void MoveMouse(Vector2 position) => held.MousePosition = position;
@@ -76,6 +88,8 @@ public sealed class ScriptedInput : IInputSource
         tappedKeys.Clear();
         tappedFingers.Clear();
         tappedMouseButtons = 0;
+        quickKeys.Clear();
+        quickMouseButtons = 0;
     }
 
     /// <inheritdoc />
@@ -85,6 +99,10 @@ public sealed class ScriptedInput : IInputSource
         foreach (var key in tappedKeys) snapshot.KeysDown.Add(key);
         snapshot.MouseButtons |= tappedMouseButtons;
         foreach (var (id, p) in tappedFingers) snapshot.Fingers[id] = p;
+        foreach (var key in quickKeys) snapshot.KeysPressed.Add(key);
+        snapshot.MouseButtonsPressed |= quickMouseButtons;
+        quickKeys.Clear();
+        quickMouseButtons = 0;
         tappedKeys.Clear();
         tappedFingers.Clear();
         tappedMouseButtons = 0;

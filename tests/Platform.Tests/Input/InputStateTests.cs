@@ -75,4 +75,36 @@ public class InputStateTests
         Assert.True(input.GetMouseButtonUp(MouseButton.Left));
         Assert.Equal(0f, input.GetAxis("Mouse ScrollWheel"));
     }
+
+    // Per frame: t taps between polls, h starts holding, p presses again between polls while held, r releases,
+    // c clicks the mouse between polls. Expected per frame: D when the game sees the key (or button) down.
+    [Theory]
+    [InlineData("t..", "D--")]
+    [InlineData("tt..", "D-D-")]
+    [InlineData("h.p.r", "DD-D-")]
+    [InlineData("c..", "D--")]
+    [InlineData("cc..", "D-D-")]
+    public void Presses_shorter_than_a_frame_each_show_for_one_frame(string script, string expected)
+    {
+        var seen = new System.Text.StringBuilder();
+        int downs = 0;
+        foreach (char step in script)
+        {
+            switch (step)
+            {
+                case 't': source.TapBetweenPolls(Key.Enter); break;
+                case 'h': source.Hold(Key.Enter); break;
+                case 'p': source.TapBetweenPolls(Key.Enter); break;
+                case 'r': source.Release(Key.Enter); break;
+                case 'c': source.ClickBetweenPolls(new Vector2(5, 5)); break;
+            }
+            input.Poll();
+            bool down = input.GetKey(Key.Enter) || input.GetMouseButton(MouseButton.Left);
+            if (input.GetKeyDown(Key.Enter) || input.GetMouseButtonDown(MouseButton.Left)) downs++;
+            seen.Append(down ? 'D' : '-');
+        }
+        Assert.Equal(expected, seen.ToString());
+        int expectedDowns = Enumerable.Range(0, expected.Length).Count(i => expected[i] == 'D' && (i == 0 || expected[i - 1] == '-'));
+        Assert.Equal(expectedDowns, downs);
+    }
 }

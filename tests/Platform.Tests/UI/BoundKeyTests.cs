@@ -148,4 +148,27 @@ public class BoundKeyTests
         Assert.False(brake.Pressed);
         Assert.Equal(1, ups);
     }
+
+    [Fact]
+    public void A_key_tap_or_click_shorter_than_a_frame_reaches_its_button_once()
+    {
+        var ui = new UiWorld();
+        var button = ui.Add<Button>("Next", new Vector2(100, 100), new Vector2(80, 80));
+        button.BoundKey = Key.Enter;
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        ui.Input.TapBetweenPolls(Key.Enter);
+        ui.Frame(3);
+        Assert.Equal(1, clicks);
+        ui.Input.ClickBetweenPolls(new Vector2(100, 100));
+        ui.Frame(3);
+        Assert.Equal(2, clicks);
+        // Two taps in two frames in a row are two clicks, not one long press.
+        ui.Input.TapBetweenPolls(Key.Enter);
+        ui.Frame();
+        ui.Input.TapBetweenPolls(Key.Enter);
+        ui.Frame(4);
+        Assert.Equal(4, clicks);
+    }
 }
