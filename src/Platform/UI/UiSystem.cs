@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.UI.Focus;
 using StuntDrive.Platform.UI.Pointers;
 using StuntDrive.Platform.UI.Theme;
 
@@ -8,8 +9,9 @@ namespace StuntDrive.Platform.UI;
 
 /// <summary>
 /// The retained UI: keeps the enabled canvases in draw order, lays their widgets out on the 1280×720
-/// reference canvas scaled to the window, routes pointers and bound keys to them at the start of each
-/// frame, and draws them (then the debug overlay) after the world. Headless runs use the null painter;
+/// reference canvas scaled to the window, moves the keyboard and gamepad focus, routes pointers and bound
+/// keys to them at the start of each frame, and draws them (then the focus ring and the debug overlay)
+/// after the world. Headless runs use the null painter;
 /// layout and routing work the same without a window.
 /// </summary>
 public sealed class UiSystem : EngineSystem
@@ -29,6 +31,7 @@ public sealed class UiSystem : EngineSystem
         Theme = theme ?? new UiTheme();
         Painter = painter ?? new NullCanvasPainter(Theme);
         router = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         paint = new PaintContext(Theme) { Painter = Painter };
     }
 
@@ -37,6 +40,9 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>What draws the widgets.</summary>
     public ICanvasPainter Painter { get; }
+
+    /// <summary>The keyboard and gamepad focus that moves between the buttons of every panel.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Immediate-mode debug text and boxes, collected during the frame and drawn over everything.</summary>
     public UiOverlay Overlay { get; } = new();
@@ -73,6 +79,10 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
+    /// <summary>True when a pointer going down at <paramref name="screenPoint"/> would reach <paramref name="widget"/> (nothing drawn above covers it there).</summary>
+    public bool Reaches(Widget widget, Vector2 screenPoint) =>
+        ReferenceEquals(PointerRouter.FindPointerHandler(HitTest(screenPoint)), widget);
+
     /// <summary>True when <paramref name="widget"/> was drawn in the last layout pass (active, enabled, visible, under an enabled canvas).</summary>
     public bool IsShown(Widget widget)
     {
@@ -100,6 +110,7 @@ public sealed class UiSystem : EngineSystem
     public override void OnFrameStart()
     {
         UpdateLayout();
+        Focus.Update(Engine.Input);
         router.Route(Engine.Input);
     }
 
@@ -121,6 +132,7 @@ public sealed class UiSystem : EngineSystem
             if (paint.Clip != clip) painter.SetClip(clip);
         }
         painter.SetClip(null);
+        Focus.Paint(painter, Theme);
         Overlay.Paint(painter, Theme);
         painter.End();
     }

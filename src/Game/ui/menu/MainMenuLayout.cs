@@ -192,7 +192,7 @@ public static class MainMenuLayout
         Label(card, "Amount", "+" + MainMenuHandler.ExtraCoinsReward.ToString(CultureInfo.InvariantCulture), Anchors.Top, new Vector2(40, 110), new Vector2(200, 80), 56, TextAlignment.Left);
         Label(card, "Body", "Watch a short video for extra coins.", Anchors.Top, new Vector2(0, 200), new Vector2(560, 40), 24).Font = FontWeight.Regular;
         Button(card, "Watch", "WATCH", Anchors.BottomRight, new Vector2(-30, -26), new Vector2(260, 72), menu.GetExtraCoins, Ad);
-        // No key: the offer can open over the garage, whose back button already answers Esc.
-        Button(card, "Close", "CLOSE", Anchors.BottomLeft, new Vector2(30, -26), new Vector2(220, 72), () => menu.ShowFreeCoinsPanel(false), Back);
+        // Esc closes the offer only: the garage's back button under its shade cannot be reached meanwhile.
+        Button(card, "Close", "CLOSE", Anchors.BottomLeft, new Vector2(30, -26), new Vector2(220, 72), () => menu.ShowFreeCoinsPanel(false), Back).Bind(Key.Escape, GamepadButton.B);
     }
 }

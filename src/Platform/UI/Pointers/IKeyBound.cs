@@ -18,6 +18,12 @@ internal interface IKeyBound
     /// <summary>True while the binding holds the widget down.</summary>
     bool BindingHeld { get; }
 
+    /// <summary>True when <paramref name="key"/> works the widget.</summary>
+    bool Uses(Key key);
+
+    /// <summary>True when the gamepad's <paramref name="button"/> works the widget.</summary>
+    bool Uses(GamepadButton button);
+
     /// <summary>Lets go of the binding (the widget was hidden while its key was down).</summary>
     void ReleaseBinding();
 }

@@ -129,7 +129,7 @@ internal sealed class PointerRouter
             if (entries[i].Widget is IKeyBound bound && !polled.Contains(bound))
             {
                 polled.Add(bound);
-                bool down = bound.BindingDown(input);
+                bool down = (bound.BindingDown(input) && !ui.Focus.Claims(bound)) || ui.Focus.Presses(bound, input);
                 // Whether a pointer could reach the widget matters only while its binding is down or held,
                 // so an idle frame tests nothing.
                 bool reachable = (down || bound.BindingHeld) && ReferenceEquals(FindPointerHandler(ui.HitTest(entries[i].Screen.Center)), bound);
@@ -155,7 +155,8 @@ internal sealed class PointerRouter
     private static bool IsLive(IPointerHandler handler) =>
         handler.AcceptsPointers && handler is not Behaviour { IsActiveAndEnabled: false };
 
-    private static IPointerHandler? FindPointerHandler(Widget? hit)
+    /// <summary>The handler a pointer going down on <paramref name="hit"/> would reach, or null.</summary>
+    internal static IPointerHandler? FindPointerHandler(Widget? hit)
     {
         var handler = FindHandler<IPointerHandler>(hit);
         return handler is { AcceptsPointers: true } ? handler : null;

@@ -6,6 +6,9 @@ namespace StuntDrive.Platform.UI.Widgets;
 /// </summary>
 public sealed class HoldButton : PressableWidget
 {
+    /// <summary>A hold button; the focus passes it by, since holding is its whole use.</summary>
+    public HoldButton() => Focusable = false;
+
     /// <summary>True while any pointer or the bound key holds the button.</summary>
     public bool Pressed => IsPressed;
 }

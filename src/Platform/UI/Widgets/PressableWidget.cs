@@ -54,6 +54,9 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
     /// <summary>Corner radius in reference units (the theme's when null; half the height gives a pill).</summary>
     public float? CornerRadius { get; set; }
 
+    /// <summary>Whether the keyboard and gamepad focus can rest on the widget (inside a panel).</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Whether the bound key is printed on the face.</summary>
     public bool ShowKeyHint { get; set; } = true;
 
@@ -65,17 +68,21 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
         {
             boundKey = value;
             keyHint = value == Key.None ? null : KeyNames.Of(value);
+            padHint = PadButton is { } b ? KeyNames.Of(b) : null;
         }
     }
 
-    /// <summary>Gamepad button (pad 0) that presses the widget, or null.</summary>
+    /// <summary>
+    /// Gamepad button (pad 0) that presses the widget, or null: then a widget bound to Enter answers A and
+    /// one bound to Esc answers B, so every confirm and back works from the gamepad too.
+    /// </summary>
     public GamepadButton? BoundGamepadButton
     {
         get => boundButton;
         set
         {
             boundButton = value;
-            padHint = value is { } b ? KeyNames.Of(b) : null;
+            padHint = PadButton is { } b ? KeyNames.Of(b) : null;
         }
     }
 
@@ -112,8 +119,19 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
         if (Interactable) OnClicked();
     }
 
+    private GamepadButton? PadButton => boundButton ?? boundKey switch
+    {
+        Key.Enter => GamepadButton.A,
+        Key.Escape => GamepadButton.B,
+        _ => null,
+    };
+
     bool IKeyBound.BindingDown(InputState input) =>
-        (boundKey != Key.None && input.GetKey(boundKey)) || (boundButton is { } b && input.GetGamepadButton(0, b));
+        (boundKey != Key.None && input.GetKey(boundKey)) || (PadButton is { } b && input.GetGamepadButton(0, b));
+
+    bool IKeyBound.Uses(Key key) => key != Key.None && key == boundKey;
+
+    bool IKeyBound.Uses(GamepadButton button) => PadButton == button;
 
     void IKeyBound.PollBinding(bool down, bool reachable)
     {

@@ -87,6 +87,17 @@ public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipC
         NormalizedPosition = position + units / range;
     }
 
+    /// <summary>Slides the content the least that brings <paramref name="screenRect"/> (window pixels, as laid out last) into the view.</summary>
+    public void Reveal(Rect screenRect)
+    {
+        var view = Rect.ScreenRect;
+        if (view.Width <= 0f) return;
+        float unitsPerPixel = Rect.CanvasRect.Width / view.Width;
+        const float margin = 12f;
+        if (screenRect.X < view.X) SlideBy((screenRect.X - view.X) * unitsPerPixel - margin);
+        else if (screenRect.Right > view.Right) SlideBy((screenRect.Right - view.Right) * unitsPerPixel + margin);
+    }
+
     /// <inheritdoc />
     protected override void LateUpdate() => Apply();
 
@@ -94,6 +105,31 @@ public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipC
     protected internal override void Paint(PaintContext c)
     {
         if (Background.A > 0f) c.Painter.FillRect(c.Rect, c.Theme.CornerRadius * c.Scale, Background);
+        if (ScrollRange > 0f) PaintOverflow(c);
+    }
+
+    // More content than fits: an arrow beside each edge with more beyond it, and a dot per page below.
+    private void PaintOverflow(PaintContext c)
+    {
+        var rect = c.Rect;
+        float s = c.Scale;
+        var color = c.Theme.Text;
+        float arrow = 44f * s;
+        var style = new TextStyle(FontWeight.Bold, arrow, TextAlignment.Center, color);
+        if (position > 0.001f) c.Painter.DrawText("<", new Rect(rect.X - arrow * 1.2f, rect.Center.Y - arrow, arrow, arrow * 2f), style);
+        if (position < 0.999f) c.Painter.DrawText(">", new Rect(rect.Right + arrow * 0.2f, rect.Center.Y - arrow, arrow, arrow * 2f), style);
+
+        float viewWidth = Math.Max(1f, Rect.CanvasRect.Width);
+        int pages = Math.Max(2, (int)MathF.Ceiling(ContentWidth / viewWidth - 0.01f));
+        int page = (int)MathF.Round(position * (pages - 1));
+        float gap = 22f * s, dot = 6f * s;
+        float x = rect.Center.X - gap * (pages - 1) * 0.5f;
+        for (int i = 0; i < pages; i++)
+        {
+            var at = new Vector2(x + i * gap, rect.Bottom + 14f * s);
+            if (i == page) c.Painter.FillCircle(at, dot, c.Theme.Accent);
+            else c.Painter.FillCircle(at, dot * 0.7f, color.WithAlpha(0.5f));
+        }
     }
 
     // The view's width follows the window's shape, so the content is placed again every frame (setting an unchanged position is free).
