@@ -1,4 +1,5 @@
 using StuntDrive.Platform.Device;
+using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Services;
 
 namespace StuntDrive.Monetization;
@@ -9,8 +10,13 @@ public sealed partial class AdsManager
     /// <summary>The toast shown when a rewarded ad is asked for without a connection.</summary>
     public const string NoInternetToast = "Sorry, No Internet Connection!";
 
+    /// <summary>The toast shown when a rewarded ad is asked for and nothing can be shown.</summary>
+    public const string NoVideoToast = "No video available, try again later";
+
     private string placement = "";
     private AdFormat interstitialFormat = AdFormat.Interstitial;
+    private (HouseAdNetwork Network, HouseAdKind Kind)? rewardAd;
+    private Scene? rewardScene;
 
     /// <summary>True when either network has an interstitial loaded (each is asked to load one if not) and the pacing timer has run out.</summary>
     public bool HasInterstitial => (MaxHas(HouseAdKind.Interstitial) || AdmobHas(HouseAdKind.Interstitial)) && ReadyForNextInterstitial;
@@ -24,15 +30,14 @@ public sealed partial class AdsManager
     /// <summary>True when a rewarded request could show something now: a rewarded ad, or an interstitial for the fallback (which ignores pacing).</summary>
     public bool HasAnyRewarded => HasRewarded || MaxHas(HouseAdKind.Interstitial) || AdmobHas(HouseAdKind.Interstitial);
 
-    /// <summary>Paced interstitial: records the placement, clears any pending reward, and shows if ads are on and <see cref="HasInterstitial"/> holds.</summary>
+    /// <summary>Paced interstitial: records the placement and shows if ads are on and <see cref="HasInterstitial"/> holds. A reward whose own ad is on screen is kept for it.</summary>
     public void ShowInterstitial(string placementName)
     {
         placement = placementName;
-        OnRewardComplete = null;
         ShowInterstitialUnplaced();
     }
 
-    /// <summary>Paced interstitial from the primary network only; a pending reward stays and is granted when this interstitial closes.</summary>
+    /// <summary>Paced interstitial from the primary network only; it never pays a reward.</summary>
     public void ShowInterstitial_Static(string placementName)
     {
         placement = placementName;
@@ -43,9 +48,10 @@ public sealed partial class AdsManager
     }
 
     /// <summary>
-    /// Rewarded ad. <paramref name="UserReward"/> runs at most once, on the main thread, after the network reports
-    /// the reward earned, or after a fallback interstitial closes when no rewarded ad is loaded. Offline: a toast,
-    /// and the reward never runs.
+    /// Rewarded ad. <paramref name="UserReward"/> runs at most once, on the main thread, in the scene that asked,
+    /// and only for the ad shown for it: when the network reports the reward earned, or when the fallback
+    /// interstitial (no rewarded ad loaded) is closed. Offline, or with nothing to show, a toast says so and
+    /// nothing is left pending.
     /// </summary>
     public void ShowRewarded(Action UserReward, string placementName)
     {
@@ -54,25 +60,25 @@ public sealed partial class AdsManager
             Device.ShowToast(NoInternetToast);
             return;
         }
-        OnRewardComplete = UserReward;
+        ClearReward();
         placement = placementName;
+        bool shown;
         if (MaxHas(HouseAdKind.Rewarded))
         {
             ExtendInterstitialTime();
-            ShowFullScreen(Applovin!, HouseAdKind.Rewarded);
+            shown = ShowFullScreen(Applovin!, HouseAdKind.Rewarded, UserReward);
         }
         else if (AdmobHas(HouseAdKind.Rewarded))
         {
             ExtendInterstitialTime();
-            ShowFullScreen(Admob!, HouseAdKind.Rewarded);
+            shown = ShowFullScreen(Admob!, HouseAdKind.Rewarded, UserReward);
         }
         else
         {
-            OnRewardComplete = UserReward;
-            placement = placementName;
             InterstitialTimer = 0;
-            ShowInterstitialUnplaced();
+            shown = ShowInterstitialUnplaced(UserReward);
         }
+        if (!shown) Device.ShowToast(NoVideoToast);
     }
 
     /// <summary>Pushes the pacing timer to now + the configured delay.</summary>
@@ -81,27 +87,57 @@ public sealed partial class AdsManager
     /// <summary>Lets the next interstitial show at once.</summary>
     public void ResetInterstitialTime() => InterstitialTimer = 0;
 
-    /// <summary>Runs the pending reward callback, if any, and empties the slot (main thread).</summary>
+    /// <summary>
+    /// Runs the pending reward callback, if any, and empties the slot (main thread). A reward asked for in a scene
+    /// that has since been replaced is dropped: its callback belongs to objects that are gone.
+    /// </summary>
     public void InvokeReward()
     {
         var reward = OnRewardComplete;
+        var scene = rewardScene;
         // Emptied first: a callback that throws or shows another ad must not be granted twice.
+        ClearReward();
+        if (reward == null) return;
+        if (scene != null && scene != Engine.Scenes.ActiveScene)
+        {
+            MonetizationLogger.Log($"A reward asked for in {scene.Name} was dropped: the game is in {Engine.Scenes.ActiveScene.Name} now.");
+            return;
+        }
+        reward();
+    }
+
+    private void ClearReward()
+    {
         OnRewardComplete = null;
-        reward?.Invoke();
+        rewardAd = null;
+        rewardScene = null;
     }
 
-    private void ShowInterstitialUnplaced()
+    private bool ShowInterstitialUnplaced(Action? reward = null)
     {
-        if (AdsRemoved || !HasInterstitial) return;
+        if (AdsRemoved || !HasInterstitial) return false;
         ExtendInterstitialTime();
-        if (MaxHas(HouseAdKind.Interstitial)) ShowFullScreen(Applovin!, HouseAdKind.Interstitial);
-        else if (AdmobHas(HouseAdKind.Interstitial)) ShowFullScreen(Admob!, HouseAdKind.Interstitial);
+        if (MaxHas(HouseAdKind.Interstitial)) return ShowFullScreen(Applovin!, HouseAdKind.Interstitial, reward);
+        if (AdmobHas(HouseAdKind.Interstitial)) return ShowFullScreen(Admob!, HouseAdKind.Interstitial, reward);
+        return false;
     }
 
-    private void ShowFullScreen(HouseAdNetwork network, HouseAdKind kind)
+    // The reward slot is filled only once its ad is on screen, and is bound to that ad: no other ad can pay it.
+    private bool ShowFullScreen(HouseAdNetwork network, HouseAdKind kind, Action? reward = null)
     {
-        if (kind == HouseAdKind.Interstitial) interstitialFormat = OnRewardComplete != null ? AdFormat.RewardedInt : AdFormat.Interstitial;
-        if (!network.Show(kind)) network.Load(kind, ExtrasFor(network));
+        if (!network.Show(kind))
+        {
+            network.Load(kind, ExtrasFor(network));
+            return false;
+        }
+        if (kind == HouseAdKind.Interstitial) interstitialFormat = reward != null ? AdFormat.RewardedInt : AdFormat.Interstitial;
+        if (reward != null)
+        {
+            OnRewardComplete = reward;
+            rewardAd = (network, kind);
+            rewardScene = Engine.Scenes.ActiveScene;
+        }
+        return true;
     }
 
     private void FullScreenAdShown(HouseAdKind kind)
@@ -113,16 +149,24 @@ public sealed partial class AdsManager
         }
     }
 
+    private void RewardEarned(HouseAdNetwork network)
+    {
+        if (rewardAd == (network, HouseAdKind.Rewarded)) InvokeReward();
+    }
+
     private void FullScreenAdClosed(HouseAdNetwork network, HouseAdKind kind)
     {
+        bool forReward = rewardAd == (network, kind);
         switch (kind)
         {
             case HouseAdKind.Interstitial:
                 Analytics?.ReportPlacement(interstitialFormat, placement);
-                InvokeReward();
+                if (forReward) InvokeReward();
                 break;
             case HouseAdKind.Rewarded:
                 Analytics?.ReportPlacement(AdFormat.Rewarded, placement);
+                // Closed before the end: no reward, and nothing waits for another ad to pay it.
+                if (forReward) ClearReward();
                 break;
             case HouseAdKind.AppOpen:
                 ResumeAllBanners();

@@ -93,7 +93,7 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>Banner arbitration when a mediation banner fails to load (installed by the start-up).</summary>
     public Action? OnMaxBannerFailed;
 
-    /// <summary>The one pending reward callback.</summary>
+    /// <summary>The one pending reward callback: set only while the ad shown for it is on screen.</summary>
     public Action? OnRewardComplete;
 
     /// <summary>Game time before which no paced interstitial may show.</summary>
@@ -182,7 +182,7 @@ public sealed partial class AdsManager : Behaviour
         network.AdLoadFailed += network == Admob ? OnAdmobLoadFailed : OnMaxLoadFailed;
         network.AdShown += OnAdShown;
         network.AdClosed += network == Admob ? OnAdmobClosed : OnMaxClosed;
-        network.RewardEarned += OnRewardEarned;
+        network.RewardEarned += network == Admob ? OnAdmobRewardEarned : OnMaxRewardEarned;
     }
 
     private void Unsubscribe(HouseAdNetwork? network)
@@ -193,7 +193,7 @@ public sealed partial class AdsManager : Behaviour
         network.AdLoadFailed -= network == Admob ? OnAdmobLoadFailed : OnMaxLoadFailed;
         network.AdShown -= OnAdShown;
         network.AdClosed -= network == Admob ? OnAdmobClosed : OnMaxClosed;
-        network.RewardEarned -= OnRewardEarned;
+        network.RewardEarned -= network == Admob ? OnAdmobRewardEarned : OnMaxRewardEarned;
     }
 
     // Every notification below arrives on a network's worker thread: it only queues work for the main thread.
@@ -233,5 +233,7 @@ public sealed partial class AdsManager : Behaviour
 
     private void OnMaxClosed(HouseAdKind kind) => OnMain(() => FullScreenAdClosed(Applovin!, kind));
 
-    internal void OnRewardEarned() => OnMain(InvokeReward);
+    internal void OnAdmobRewardEarned() => OnMain(() => RewardEarned(Admob!));
+
+    private void OnMaxRewardEarned() => OnMain(() => RewardEarned(Applovin!));
 }

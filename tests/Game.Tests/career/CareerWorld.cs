@@ -25,19 +25,17 @@ namespace StuntDrive.Game.Tests.Career;
 
 /// <summary>
 /// The game's systems headless at 50 frames per second, its progress in memory, with the career scene
-/// built on the fixture level. By default the ad facade's networks never start, so a rewarded ad is
-/// granted only when a test says so (<see cref="GrantReward"/>); with <c>liveAds</c> they start and
-/// fill every request after 0.1 s, and each frame waits for their worker threads.
+/// built on the fixture level. By default only the primary network runs, and it fills nothing but
+/// rewarded ads, so an offer shows its ad and pays only when a test watches it (<see cref="GrantReward"/>);
+/// with <c>liveAds</c> the facade starts both networks, which fill every request after 0.1 s. Each frame
+/// waits for the networks' worker threads.
 /// </summary>
 internal sealed class CareerWorld : IDisposable
 {
     public const string SceneName = "Career Under Test";
 
-    private readonly bool liveAds;
-
     public CareerWorld(Action<Engine>? beforeLoad = null, bool liveAds = false)
     {
-        this.liveAds = liveAds;
         Engine = new Engine(Input) { CatchCallbackExceptions = false };
         Engine.AddSystem(new PrefsSystem(Prefs));
         CoreSystems.AddTo(Engine, Prefs);
@@ -48,7 +46,10 @@ internal sealed class CareerWorld : IDisposable
         {
             [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1 },
             [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
-        } : null)));
+        } : new Dictionary<string, HouseAdSettings>
+        {
+            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
+        })));
         Engine.AddSystem(new PhysicsSystem());
         Engine.AddSystem(new VehicleSystem());
         Engine.AddSystem(new RenderSystem(new NullGraphicsDevice()));
@@ -64,6 +65,14 @@ internal sealed class CareerWorld : IDisposable
         {
             Ads.Initialize_Consent();
             Seconds(5);
+        }
+        else
+        {
+            Ads.Applovin = null;
+            Ads.Admob!.Initialize();
+            Frame();
+            Ads.Admob.Load(HouseAdKind.Rewarded);
+            Seconds(0.2);
         }
         Engine.Scenes.Load(SceneName);
         Frame(2);
@@ -91,7 +100,7 @@ internal sealed class CareerWorld : IDisposable
         for (int i = 0; i < count; i++)
         {
             Host.Frames(1);
-            if (liveAds) Assert.True(Service.WaitForNotifications(TimeSpan.FromSeconds(10)), "the ad networks' worker threads stalled");
+            Assert.True(Service.WaitForNotifications(TimeSpan.FromSeconds(10)), "the ad networks' worker threads stalled");
         }
     }
 
@@ -106,11 +115,11 @@ internal sealed class CareerWorld : IDisposable
 
     public void Seconds(double seconds) => Frame((int)Math.Round(seconds / 0.02));
 
-    /// <summary>Grants the rewarded ad asked for last, as the facade does when the player watched it.</summary>
+    /// <summary>Watches the rewarded ad on screen to its end and closes it, as a player earning the reward.</summary>
     public void GrantReward()
     {
-        Ads.InvokeReward();
-        Frame();
+        Assert.Equal(HouseAdKind.Rewarded, Service.Screen.Current?.Kind);
+        CloseAd();
     }
 
     /// <summary>Takes the first character, stands it by the nearest car and gets in; returns once the car is handed over.</summary>

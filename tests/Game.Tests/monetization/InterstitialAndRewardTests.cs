@@ -79,15 +79,16 @@ public class InterstitialAndRewardTests
     [Fact]
     public void A_reward_is_granted_at_most_once_however_many_threads_report_it()
     {
-        using var world = new AdsWorld();
+        using var world = new AdsWorld(admobNoFill: ["Rewarded"]).Started();
         int mainThread = Environment.CurrentManagedThreadId;
         int rewards = 0;
         bool offMainThread = false;
-        world.Ads.OnRewardComplete = () =>
+        world.Ads.ShowRewarded(() =>
         {
             rewards++;
             offMainThread |= Environment.CurrentManagedThreadId != mainThread;
-        };
+        }, "MainMenu_GetExtra Coins");
+        Assert.Equal(HouseAdKind.Interstitial, world.OnScreen?.Kind);
 
         using var start = new Barrier(8);
         var threads = Enumerable.Range(0, 8).Select(i => new Thread(() =>
@@ -95,7 +96,7 @@ public class InterstitialAndRewardTests
             start.SignalAndWait();
             for (int n = 0; n < 50; n++)
             {
-                if (i % 2 == 0) world.Ads.OnRewardEarned();
+                if (i % 2 == 0) world.Ads.OnAdmobRewardEarned();
                 else world.Ads.OnAdmobClosed(HouseAdKind.Interstitial);
             }
         })).ToList();
@@ -125,17 +126,16 @@ public class InterstitialAndRewardTests
     }
 
     [Theory]
-    [InlineData(false, 0)]
-    [InlineData(true, 1)]
-    public void A_reward_left_pending_is_cleared_by_ShowInterstitial_but_kept_and_paid_by_the_static_one(bool staticInterstitial, int expected)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rewarded_ad_closed_early_leaves_nothing_for_a_later_interstitial_to_pay(bool staticInterstitial)
     {
         using var world = new AdsWorld().Started();
         int rewards = 0;
         world.Ads.ShowRewarded(() => rewards++, "GamePlay_BattleMode_Revived");
         world.Frame();
         world.CloseAd();
-        Assert.Equal(0, rewards);
-        Assert.NotNull(world.Ads.OnRewardComplete);
+        Assert.Null(world.Ads.OnRewardComplete);
 
         world.RealSeconds(0.5);
         world.Ads.ResetInterstitialTime();
@@ -144,7 +144,45 @@ public class InterstitialAndRewardTests
         Assert.Equal(HouseAdKind.Interstitial, world.OnScreen?.Kind);
         world.CloseAd();
 
-        Assert.Equal(expected, rewards);
+        Assert.Equal(0, rewards);
+    }
+
+    [Fact]
+    public void A_rewarded_request_that_shows_nothing_says_so_and_leaves_nothing_for_the_next_interstitial()
+    {
+        // Asked before the networks have anything loaded, as SKIP LEVEL pressed with no ad ready.
+        using var world = new AdsWorld();
+        int rewards = 0;
+        world.Ads.ShowRewarded(() => rewards++, "GamePlay_Career_SkipLevel");
+
+        Assert.Null(world.OnScreen);
+        Assert.Null(world.Ads.OnRewardComplete);
+        Assert.Equal([AdsManager.NoVideoToast], world.Toasts);
+
+        world.Started();
+        world.Ads.ShowInterstitial_Static("MainMenu_CarSelection_Open");
+        Assert.Equal(HouseAdKind.Interstitial, world.OnScreen?.Kind);
+        world.CloseAd();
+        Assert.Equal(0, rewards);
+    }
+
+    [Fact]
+    public void A_reward_is_paid_only_in_the_scene_that_asked_for_it()
+    {
+        using var world = new AdsWorld().Started();
+        world.Engine.Scenes.Register("Asking", _ => { });
+        world.Engine.Scenes.Register("Elsewhere", _ => { });
+        world.Engine.Scenes.Load("Asking");
+        world.Frame();
+        int rewards = 0;
+        world.Ads.ShowRewarded(() => rewards++, "GamePlay_Career_SkipLevel");
+        Assert.Equal(HouseAdKind.Rewarded, world.OnScreen?.Kind);
+
+        world.Engine.Scenes.Load("Elsewhere");
+        world.RealSeconds(5.5);
+        world.CloseAd();
+
+        Assert.Equal(0, rewards);
         Assert.Null(world.Ads.OnRewardComplete);
     }
 
