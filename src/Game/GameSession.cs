@@ -54,6 +54,7 @@ public sealed class GameSession
         engine.AddSystem(new PrefsSystem(Prefs));
         CoreSystems.AddTo(engine, Prefs);
         engine.AddSystem(new DeviceInfo(offline: options.Offline));
+        engine.AddSystem(new AppLifecycle());
         Monetization.MonetizationSystems.AddTo(engine, DataFolder, options);
         Monetization.BootSystems.AddTo(engine, DataFolder, options);
         engine.AddSystem(new PhysicsSystem());

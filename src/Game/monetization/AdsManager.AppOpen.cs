@@ -1,8 +1,10 @@
+using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Services;
 
 namespace StuntDrive.Monetization;
 
-// App-open ads: on returning to the foreground, and once at launch where an AppOpenAdapter asks for it.
+// App-open ads: on returning to the foreground (the window regaining the focus or being restored), and once at
+// launch where an AppOpenAdapter asks for it.
 public sealed partial class AdsManager
 {
     private bool appOpenAutoShow;
@@ -28,6 +30,9 @@ public sealed partial class AdsManager
         ExtendAppOpenTime();
         ShowAdmobAppOpen();
     }
+
+    // The window's focus and minimised state stand for the phone's app-state notifications.
+    private void OnLifecycleState(AppState state) => OnAppStateChanged((int)state);
 
     /// <summary>Sets the primary network's show-on-load flag: the next app-open ad to load is shown at once.</summary>
     public void SetAppOpenAutoShow(bool value) => appOpenAutoShow = value;

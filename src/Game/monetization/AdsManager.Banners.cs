@@ -18,7 +18,7 @@ public sealed partial class AdsManager
             return;
         }
         if (Applovin is { IsInitialized: true } && !maxBannersSetUp) SetUpMaxBanners();
-        Admob?.ShowBanner(HouseAdKind.Banner, BannerPos);
+        Admob?.ShowBanner(HouseAdKind.Banner, BannerPos, ExtrasFor(Admob));
     }
 
     /// <summary>Hides the banner of whichever network serves it.</summary>
@@ -51,7 +51,7 @@ public sealed partial class AdsManager
     {
         if (AdsRemoved) return;
         MrecStatus = true;
-        Admob?.ShowBanner(HouseAdKind.Mrec, MrecPos);
+        Admob?.ShowBanner(HouseAdKind.Mrec, MrecPos, ExtrasFor(Admob));
     }
 
     /// <summary>Hides the MREC.</summary>
@@ -108,7 +108,7 @@ public sealed partial class AdsManager
     private void MaxBannerFailed()
     {
         Applovin!.HideBanner(HouseAdKind.Banner);
-        if (BannerStatus) Admob?.ShowBanner(HouseAdKind.Banner, BannerPos);
+        if (BannerStatus) Admob?.ShowBanner(HouseAdKind.Banner, BannerPos, ExtrasFor(Admob));
         else Admob?.HideBanner(HouseAdKind.Banner);
     }
 }

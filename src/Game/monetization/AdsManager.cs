@@ -157,6 +157,11 @@ public sealed partial class AdsManager : Behaviour
         dispatcher = Engine.GetSystem<ThreadDispatcher>();
         Subscribe(Admob);
         Subscribe(Applovin);
+        if (Engine.TryGetSystem<AppLifecycle>() is { } lifecycle)
+        {
+            lifecycle.StateChanged += OnLifecycleState;
+            lifecycle.PauseChanged += OnApplicationPause;
+        }
         subscribed = true;
     }
 
@@ -172,6 +177,11 @@ public sealed partial class AdsManager : Behaviour
         if (!subscribed) return;
         Unsubscribe(Admob);
         Unsubscribe(Applovin);
+        if (Engine.TryGetSystem<AppLifecycle>() is { } lifecycle)
+        {
+            lifecycle.StateChanged -= OnLifecycleState;
+            lifecycle.PauseChanged -= OnApplicationPause;
+        }
     }
 
     private void Subscribe(HouseAdNetwork? network)

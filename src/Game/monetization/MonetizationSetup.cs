@@ -13,13 +13,13 @@ public static class MonetizationSetup
     /// <summary>Name of the mediation network.</summary>
     public const string ApplovinNetwork = "AppLovin";
 
-    /// <summary>What the house ads promote: the game's own modes and cars.</summary>
+    /// <summary>What the house ads promote: only what the game has (its levels, cars, skies and coin offer).</summary>
     public static IReadOnlyList<HouseAdCreative> Promotions { get; } =
     [
-        new("BATTLE ARENA", "Ram the AI trucks for 180 seconds. Last truck standing wins!", Color.FromBytes(230, 60, 40)),
-        new("CAREER STUNTS", "Loops, ramps and flips. Land them all and unlock the next level!", Color.FromBytes(255, 170, 0)),
-        new("FREE ROAM", "Grab nitro, collect coins and push the football into the goal!", Color.FromBytes(40, 170, 90)),
-        new("NEW IN THE GARAGE", "The Monster Truck: huge wheels, huge jumps. Unlock it today!", Color.FromBytes(60, 120, 230)),
+        new("CAREER STUNTS", "Ten levels of loops, ramps and flips. Land them all and unlock the next level!", Color.FromBytes(255, 170, 0)),
+        new("NEW IN THE GARAGE", "The Bugatti Veyron and the Agera are waiting: win coins in the career and buy them!", Color.FromBytes(60, 120, 230)),
+        new("SUNSET AND NIGHT", "Drive your stunts under a sunset or a night sky: two skies to unlock in the menu!", Color.FromBytes(240, 128, 60)),
+        new("FREE COINS", "Watch a short video in the menu for 500 coins towards your next car!", Color.FromBytes(40, 170, 90)),
     ];
 
     /// <summary>Creates the facade object in the current scene (a copy when one already lives removes itself).</summary>

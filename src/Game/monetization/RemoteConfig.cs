@@ -7,20 +7,29 @@ namespace StuntDrive.Monetization;
 /// <summary>
 /// The remote configuration service, stood in for by a local JSON file (remote-config.json in the data
 /// folder, or the file named with --remote-config): an object whose members are the remote keys, each an
-/// object or a string of JSON. A fetch reads the file and reports its completion in the next frame; a
-/// missing or unreadable file is a failed fetch and the values of the last good fetch stay.
+/// object or a string of JSON. Where that file does not exist the game's own configuration, shipped in
+/// its content folder, answers instead. A fetch reads the file and reports its completion in the next
+/// frame; an unreadable file is a failed fetch and the values of the last good fetch stay.
 /// </summary>
 public sealed class RemoteConfig : EngineSystem
 {
     /// <summary>The default file name in the data folder.</summary>
     public const string FileName = "remote-config.json";
 
+    /// <summary>The configuration the game ships, used when the player has none.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+
     private readonly string path;
+    private readonly string shippedPath;
     private Dictionary<string, string> values = new();
     private bool fetchPending;
 
-    /// <summary>A service reading <paramref name="path"/> on every fetch.</summary>
-    public RemoteConfig(string path) => this.path = path;
+    /// <summary>A service reading <paramref name="path"/> on every fetch, or <paramref name="shippedPath"/> (default: <see cref="ShippedPath"/>) while that does not exist.</summary>
+    public RemoteConfig(string path, string? shippedPath = null)
+    {
+        this.path = path;
+        this.shippedPath = shippedPath ?? ShippedPath;
+    }
 
     /// <summary>Raised on the main thread when a fetch ends: true when it succeeded.</summary>
     public event Action<bool>? FetchCompleted;
@@ -44,17 +53,22 @@ public sealed class RemoteConfig : EngineSystem
     private bool TryRead(out Dictionary<string, string> fetched)
     {
         fetched = new Dictionary<string, string>();
-        if (!File.Exists(path))
+        var file = path;
+        if (!File.Exists(file))
         {
-            Log.Info($"Remote configuration: no {path}; the stored settings stay.");
-            return false;
+            if (!File.Exists(shippedPath))
+            {
+                Log.Info($"Remote configuration: no {path}; the stored settings stay.");
+                return false;
+            }
+            file = shippedPath;
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(File.ReadAllText(file));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning($"Remote configuration: {path} does not hold a JSON object; the stored settings stay.");
+                Log.Warning($"Remote configuration: {file} does not hold a JSON object; the stored settings stay.");
                 return false;
             }
             foreach (var member in document.RootElement.EnumerateObject())
@@ -63,7 +77,7 @@ public sealed class RemoteConfig : EngineSystem
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Remote configuration: {path} could not be read ({e.Message}); the stored settings stay.");
+            Log.Warning($"Remote configuration: {file} could not be read ({e.Message}); the stored settings stay.");
             return false;
         }
     }

@@ -1,3 +1,4 @@
+using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Runtime;
 
 namespace StuntDrive.Platform.Hosting;
@@ -70,4 +71,10 @@ public sealed class HeadlessHost(Engine engine, float frameSeconds = 1f / 60f)
         }
         return true;
     }
+
+    /// <summary>Acts as if the window lost (false) or regained (true) the focus; needs the engine's <see cref="AppLifecycle"/>.</summary>
+    public void SetFocus(bool focused) => Engine.GetSystem<AppLifecycle>().ReportFocus(focused);
+
+    /// <summary>Acts as if the window was minimised (true) or restored (false); needs the engine's <see cref="AppLifecycle"/>.</summary>
+    public void SetMinimised(bool minimised) => Engine.GetSystem<AppLifecycle>().ReportMinimised(minimised);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Rendering;
@@ -93,6 +94,11 @@ public sealed class WindowHost : IDisposable
         {
             bool last = limit?.Reached ?? false;
             if (engine.TryGetSystem<RenderSystem>() is { } render && render.TargetFrameRate != TargetFrameRate) TargetFrameRate = render.TargetFrameRate;
+            if (engine.TryGetSystem<AppLifecycle>() is { } lifecycle)
+            {
+                lifecycle.ReportMinimised(Raylib.IsWindowMinimized());
+                lifecycle.ReportFocus(Raylib.IsWindowFocused());
+            }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             engine.RunFrame(Raylib.GetFrameTime());

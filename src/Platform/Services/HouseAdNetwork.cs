@@ -131,12 +131,15 @@ public sealed class HouseAdNetwork : IDisposable
         return true;
     }
 
-    /// <summary>Wants the banner or medium rectangle shown at <paramref name="position"/>; it appears once loaded (a load is asked for if none is).</summary>
-    public void ShowBanner(HouseAdKind kind, AdScreenPosition position)
+    /// <summary>
+    /// Wants the banner or medium rectangle shown at <paramref name="position"/>; it appears once loaded (a load
+    /// carrying <paramref name="extras"/> is asked for if none is).
+    /// </summary>
+    public void ShowBanner(HouseAdKind kind, AdScreenPosition position, IReadOnlyDictionary<string, string>? extras = null)
     {
         CheckBannerKind(kind);
         slots[kind] = slots[kind] with { Wanted = true, Position = position };
-        Load(kind, slots[kind].Extras);
+        Load(kind, extras);
     }
 
     /// <summary>Hides the banner or medium rectangle, keeping it loaded.</summary>

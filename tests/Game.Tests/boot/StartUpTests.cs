@@ -40,6 +40,16 @@ public class StartUpTests
     }
 
     [Fact]
+    public void Without_a_remote_configuration_of_the_players_own_the_shipped_one_spaces_interstitials_two_minutes_apart()
+    {
+        using var world = Returning();
+        world.Seconds(5);
+        Assert.True(world.Manager.Settings.NextInterstitialDelay >= 120, $"{world.Manager.Settings.NextInterstitialDelay} s between interstitials");
+        Assert.Contains("\"NextInterstitialDelay\":", world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
+        Assert.NotEqual(StoredSettings, world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
+    }
+
+    [Fact]
     public void Malformed_stored_ad_settings_are_replaced_by_the_defaults()
     {
         using var world = Returning(prefs: new() { [AdsRemoteSettings.PrefsKey] = "{\"NextInterstitialDelay\":\"soon\"" });

@@ -16,7 +16,7 @@ internal static class MenuFixture
 {
     public static FrontDoorWorld Open(Action<GameData, CarsData>? setup = null)
     {
-        var folder = FrontDoorWorld.ReturningFolder(prefs: new Dictionary<string, string> { [AdsRemoteSettings.PrefsKey] = "{\"NextInterstitialDelay\":0}" });
+        var folder = FrontDoorWorld.ReturningFolder("{\"AdsSettings\":{\"NextInterstitialDelay\":0}}", new Dictionary<string, string> { [AdsRemoteSettings.PrefsKey] = "{\"NextInterstitialDelay\":0}" });
         var world = new FrontDoorWorld(folder, scene: "OrientationCheck", ownsFolder: true);
         BootSystems.EnsureKeptManagers(world.Engine);
         world.Frame();

@@ -25,6 +25,7 @@ internal sealed class AdsWorld : IDisposable
         Engine = new Engine() { CatchCallbackExceptions = false };
         Engine.AddSystem(new PrefsSystem(Prefs));
         Device = Engine.AddSystem(new DeviceInfo(new RecordedLinks(Links), offline) { SystemMemoryMB = memoryMB, NetworkAvailable = () => true });
+        Engine.AddSystem(new AppLifecycle());
         Engine.AddSystem(new ThreadDispatcher());
         Engine.AddSystem(new AnalyticsManager(Analytics));
         Service = Engine.AddSystem(new HouseAdService(new HouseAdConfig(settings)));

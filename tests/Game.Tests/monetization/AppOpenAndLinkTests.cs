@@ -1,4 +1,5 @@
 using StuntDrive.Monetization;
+using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Services;
 
 namespace StuntDrive.Game.Tests.Monetization;
@@ -17,7 +18,9 @@ public class AppOpenAndLinkTests
         world.Ads.ShowBanner();
         world.RealSeconds(0.5);
 
-        world.Ads.OnAppStateChanged(1);
+        world.Host.SetFocus(false);
+        world.Frame();
+        world.Host.SetFocus(true);
         world.Frame();
 
         Assert.Equal(shows, world.OnScreen?.Kind == HouseAdKind.AppOpen);
@@ -26,6 +29,45 @@ public class AppOpenAndLinkTests
         world.CloseAd();
         world.RealSeconds(0.5);
         Assert.True(world.Ads.Admob!.IsBannerVisible(HouseAdKind.Banner));
+    }
+
+    public static TheoryData<string, Action<HeadlessHost>, Action<HeadlessHost>, bool> WindowChanges => new()
+    {
+        { "focus lost and regained", h => h.SetFocus(false), h => h.SetFocus(true), true },
+        { "minimised and restored", h => h.SetMinimised(true), h => h.SetMinimised(false), true },
+        { "focus lost only", h => h.SetFocus(false), _ => { }, false },
+        { "minimised, restored without the focus", h => { h.SetFocus(false); h.SetMinimised(true); }, h => h.SetMinimised(false), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowChanges))]
+    public void The_window_coming_back_to_the_front_shows_an_app_open_ad(string change, Action<HeadlessHost> away, Action<HeadlessHost> back, bool shows)
+    {
+        using var world = new AdsWorld().Started();
+        world.RealSeconds(5);
+
+        away(world.Host);
+        world.RealSeconds(1);
+        Assert.Null(world.OnScreen);
+        back(world.Host);
+        world.Frame(2);
+
+        Assert.True(shows == (world.OnScreen?.Kind == HouseAdKind.AppOpen), change);
+    }
+
+    [Fact]
+    public void Coming_back_from_the_privacy_policy_in_the_browser_shows_no_app_open_ad()
+    {
+        using var world = new AdsWorld().Started();
+        world.RealSeconds(5);
+
+        world.Ads.VisitWebsite();
+        world.Host.SetFocus(false);
+        world.RealSeconds(2);
+        world.Host.SetFocus(true);
+        world.Frame(2);
+
+        Assert.Null(world.OnScreen);
     }
 
     [Fact]

@@ -26,6 +26,24 @@ public class BannerTests
         Assert.True(world.Ads.BannerStatus);
     }
 
+    [Theory]
+    [InlineData(true, "0")]
+    [InlineData(false, "1")]
+    public void Banner_and_mrec_requests_carry_the_personalisation_extra_as_full_screen_ones_do(bool personalised, string npa)
+    {
+        using var world = new AdsWorld().Started();
+        world.Ads.PersonalizedAds = personalised;
+        world.Ads.ShowInterstitial("GamePlay_Career_Pause");
+        world.CloseAd();
+
+        world.Ads.ShowBanner();
+        world.Ads.ShowMREC();
+
+        var admob = world.Ads.Admob!;
+        foreach (var kind in new[] { HouseAdKind.Banner, HouseAdKind.Mrec, HouseAdKind.Interstitial })
+            Assert.Equal(npa, admob.LastRequestExtras(kind).GetValueOrDefault("npa"));
+    }
+
     [Fact]
     public void Removed_ads_show_no_banner_or_mrec()
     {
