@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
 
 namespace StuntDrive.Platform.Tests.Vehicles;
@@ -75,5 +76,80 @@ public class AIFollowerTests
         var at = truck.Transform.Position;
         d.Seconds(2f);
         Assert.True(Vector3.Distance(at, truck.Transform.Position) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(new[] { 10f, 10f }, 0)]
+    [InlineData(new[] { 12f, 10f, 11f }, 1)]
+    [InlineData(new[] { 0f, 30f }, 0)]
+    public void TheNearestCandidateWinsAndTheFirstOfEqualsBreaksATie(float[] distances, int expected)
+    {
+        var d = new DrivingWorld();
+        var self = d.Engine.CreateObject("Self").Transform;
+        var list = new List<Transform> { self };
+        for (int i = 0; i < distances.Length; i++)
+        {
+            var t = d.Engine.CreateObject($"C{i}").Transform;
+            // Alternate sides, so equal distances are not the same point.
+            t.Position = new Vector3(i % 2 == 0 ? distances[i] : -distances[i], 0f, 0f);
+            list.Add(t);
+        }
+        Assert.Same(list[expected + 1], AIFollower.Nearest(list, self, Vector3.Zero));
+        Assert.Null(AIFollower.Nearest([self], self, Vector3.Zero));
+    }
+
+    [Fact]
+    public void TheTargetLoopStartsAfterTheDelayRechoosesOnItsIntervalAndIsReplacedRatherThanDoubled()
+    {
+        var (d, truck, ai) = Truck();
+        var near = d.Engine.CreateObject("Near").Transform;
+        near.Position = new Vector3(0f, 0f, 30f);
+        var far = d.Engine.CreateObject("Far").Transform;
+        far.Position = new Vector3(0f, 0f, -80f);
+        var list = new List<Transform> { truck.Transform, far, near };
+        ai.Candidates = () => list;
+        ai.targetUpdateInterval = 3f;
+
+        ai.delayOnStart();
+        d.Seconds(3.9f);
+        Assert.Null(ai.Target);
+        d.Seconds(0.2f);
+        Assert.Same(near, ai.Target);
+
+        // Chosen from the list of the moment: without the near one, the far one after the next interval.
+        list.Remove(near);
+        d.Seconds(3f);
+        Assert.Same(far, ai.Target);
+
+        // Starting again replaces the loop: a second loop would re-choose in between.
+        ai.InitiateTarget();
+        ai.InitiateTarget();
+        list.Add(near);
+        d.Seconds(1.5f);
+        ai.Target = null;
+        d.Seconds(1f);
+        Assert.Null(ai.Target);
+        d.Seconds(0.6f);
+        Assert.Same(near, ai.Target);
+    }
+
+    [Fact]
+    public void EliminationHappensOnceAndEndsTheLoop()
+    {
+        var (d, truck, ai) = Truck();
+        var other = d.Engine.CreateObject("Other").Transform;
+        ai.Candidates = () => [truck.Transform, other];
+        ai.InitiateTarget();
+        int raised = 0;
+        ai.Eliminated += _ => raised++;
+
+        ai.ObjectEleminated();
+        ai.ObjectEleminated();
+        d.Seconds(0.1f);
+
+        Assert.Equal(1, raised);
+        Assert.False(ai.NotEliminatd);
+        Assert.False(ai.Choosing);
+        Assert.True(truck.GameObject.IsDestroyed);
     }
 }
