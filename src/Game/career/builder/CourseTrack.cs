@@ -30,8 +30,8 @@ internal static class CourseTrack
             var mesh = TrackMeshes.Road(RoadFrames.From(piece.Road), profile, go.Transform, go.Name, openBefore || openAfter);
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.Materials.AddRange(materials.RoadMaterials);
-            // Plain road keeps the grey asphalt bands of the shared material, so the coloured stunt pieces stand out.
+            renderer.Materials.AddRange(materials.RoadMaterials(IsPlatform(piece.Piece) ? materials.Slab : IsStunt(piece.Piece) ? materials.Deck : materials.Road));
+            // Plain road keeps the asphalt of the shared material, so the coloured stunt pieces stand out.
             if (IsStunt(piece.Piece) || IsPlatform(piece.Piece))
                 materials.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
             go.AddComponent<MeshCollider>().Mesh = mesh;

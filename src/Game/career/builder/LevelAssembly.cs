@@ -11,7 +11,7 @@ internal static class LevelAssembly
     public static void Build(GameObject root, CourseLayout layout, RampsColorSettings colors, int seed)
     {
         var engine = root.Engine;
-        var materials = new TrackMaterials(colors);
+        var materials = new TrackMaterials(colors, seed);
         var color = layout.Level.Pieces.Count > 0 ? layout.Level.Pieces[0].Color : ColorsType.Blue;
         var level = root.AddComponent<LevelBase>();
         level.CoinsReward = layout.Level.CoinsReward;
@@ -23,7 +23,7 @@ internal static class LevelAssembly
         VolumeBehaviours.Attach(volumes, paths, materials);
         CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
         CourseDressing.Build(layout, engine.CreateObject("Dressing", root.Transform).Transform);
-        Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed);
+        Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed, materials);
     }
 
     /// <summary>A level whose file is wrong: only a start platform to stand on, and the messages.</summary>

@@ -27,7 +27,7 @@ internal static class PlatformBuilder
         root.Transform.Rotation = surface.Rotation;
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Box(surface.Size, "Start platform");
-        renderer.SharedMaterial = materials.Road;
+        renderer.SharedMaterial = materials.Slab;
         materials.Paint(renderer, color, dots: false, platformMask: true);
         root.AddComponent<BoxCollider>().Size = surface.Size;
 

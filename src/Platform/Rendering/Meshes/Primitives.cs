@@ -106,6 +106,33 @@ public static class Primitives
         return mesh;
     }
 
+    /// <summary>
+    /// An upright cone (axis +Y) of <paramref name="height"/> centred on its bounds: a base of
+    /// <paramref name="radius"/> at −height/2, closed, and the tip at +height/2. Side normals lean out
+    /// of the slope so it shades round.
+    /// </summary>
+    public static Mesh Cone(float radius, float height, int segments = 16, string name = "Cone")
+    {
+        var mesh = new Mesh(name);
+        float hy = height * 0.5f;
+        segments = Math.Max(3, segments);
+        float lean = radius / MathF.Max(height, 1e-4f);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments, am = (a0 + a1) * 0.5f;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var dm = new Vector3(MathF.Cos(am), 0, MathF.Sin(am));
+            int b0 = mesh.AddVertex(d0 * radius - Vector3.UnitY * hy, Vector3.Normalize(d0 + Vector3.UnitY * lean), new Vector2((float)i / segments, 0));
+            int b1 = mesh.AddVertex(d1 * radius - Vector3.UnitY * hy, Vector3.Normalize(d1 + Vector3.UnitY * lean), new Vector2((float)(i + 1) / segments, 0));
+            int tip = mesh.AddVertex(Vector3.UnitY * hy, Vector3.Normalize(dm + Vector3.UnitY * lean), new Vector2((i + 0.5f) / segments, 1));
+            MeshBuilder.Triangle(mesh, b0, b1, tip, dm);
+        }
+        Cap(mesh, radius, -hy, segments, -Vector3.UnitY);
+        mesh.MarkChanged();
+        return mesh;
+    }
+
     /// <summary>A sphere of <paramref name="radius"/> (UVs: longitude, latitude).</summary>
     public static Mesh Sphere(float radius, int segments = 24, int rings = 16, string name = "Sphere")
     {

@@ -195,6 +195,11 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The track reads its main texture as masks: red the grain and relief, green the second colour of
+    /// the pair, blue white paint, alpha the grip dots. Mipmapped masks keep stripes steady far away, and
+    /// the relief is baked, so a pixel costs one lookup and no derivatives.
+    /// </summary>
     public const string Track = LitCommon + """
 
         uniform vec4 _ColorA;
@@ -202,31 +207,23 @@ internal static class ShaderSources
         uniform vec4 _ColorC;
         uniform vec4 _ColorD;
         uniform float _NormalStrength;
-        uniform vec4 _DotsNormalCoord;
         uniform vec4 _PlatformMaskCoord;
 
         void main()
         {
             vec3 n = normalize(v_normal);
-            // Chevron bands along the ramp (V runs up it), pointing the way to drive.
-            float chevron = fract(v_uv.y * 6.0 - abs(v_uv.x - 0.5) * 1.5);
-            float band = smoothstep(0.47, 0.53, chevron) - smoothstep(0.97, 1.0, chevron);
-            vec3 albedo = mix(_ColorA.rgb, _ColorB.rgb, band);
-            // Landing platforms (C and D set) show a checker of pads instead of the bands.
-            vec2 pad = v_uv * max(_PlatformMaskCoord.xy, vec2(1.0));
-            float checker = mod(floor(pad.x) + floor(pad.y), 2.0);
+            // Landing platforms (C and D set) lay their slab picture over their tops, _PlatformMaskCoord slabs to a face.
             float platform = _ColorC.a * step(0.6, abs(n.y));
-            albedo = mix(albedo, mix(_ColorC.rgb, _ColorD.rgb, checker), platform);
-            // Rails along the two long edges.
-            float rail = 1.0 - smoothstep(0.03, 0.045, min(v_uv.x, 1.0 - v_uv.x));
-            albedo = mix(albedo, vec3(0.95, 0.95, 0.92), rail * (1.0 - platform));
-            // Raised grip dots.
-            vec2 cell = fract(v_uv * max(_DotsNormalCoord.xy, vec2(1.0))) - 0.5;
-            float dotShape = 1.0 - smoothstep(0.2, 0.32, length(cell));
-            n = bump(n, dotShape, _NormalStrength * 0.008);
-            albedo *= 1.0 - dotShape * 0.18;
-            albedo *= _Color.rgb * mainTex().rgb;
-            finalColor = vec4(fogged(shade(albedo, n, 16.0, 0.1)), 1.0);
+            vec2 uv = v_uv * mix(vec2(1.0), max(_PlatformMaskCoord.xy, vec2(1.0)), platform);
+            // Without a picture the surface is plain, flat and in its first colour.
+            vec4 m = u_hasMainTex > 0.5 ? texture(texture0, uv) : vec4(0.5, 0.0, 0.0, 0.5);
+            vec3 albedo = mix(mix(_ColorA.rgb, _ColorB.rgb, m.g), mix(_ColorC.rgb, _ColorD.rgb, m.g), platform);
+            albedo = mix(albedo, vec3(0.93, 0.93, 0.88), m.b);
+            float relief = (m.a - 0.5) * 2.0 * _NormalStrength;
+            albedo *= (0.45 + 1.1 * m.r) * (1.0 + relief * 0.45);
+            albedo *= _Color.rgb * v_color.rgb;
+            // Raised dots catch a little more of the sun's sheen than the deck round them.
+            finalColor = vec4(fogged(shade(albedo, n, 16.0, 0.08 + max(relief, 0.0) * 0.2)), 1.0);
         }
         """;
 

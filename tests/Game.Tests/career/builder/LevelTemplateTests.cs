@@ -28,15 +28,15 @@ public sealed class LevelTemplateTests
 
         Assert.Equal(withRoad.Length, track.Length);
         var palette = RampsColorSettings.Default();
-        var roadMaterial = track[0].GetComponent<MeshRenderer>()!.Materials[0];
+        // One shared material per kind of surface (asphalt, stunt deck, platform slab); a stunt piece's palette pair comes through its own overrides.
+        foreach (var kind in track.Zip(withRoad).GroupBy(t => SurfaceKind(t.Second.Piece)))
+            Assert.Single(kind.Select(t => t.First.GetComponent<MeshRenderer>()!.Materials[0]).Distinct());
         foreach (var (piece, layout) in track.Zip(withRoad))
         {
             Assert.Equal(Layers.Ground, piece.Layer);
             var renderer = piece.GetComponent<MeshRenderer>()!;
             Assert.True(renderer.Mesh!.TriangleCount > 0, piece.Name);
             Assert.NotNull(piece.GetComponent<MeshCollider>()!.Mesh);
-            // One shared material; a stunt piece's palette pair comes through its own overrides.
-            Assert.Same(roadMaterial, renderer.Materials[0]);
             if (layout.Piece is RampPiece or TrajectoryJumpPiece or LoopPiece or LandingPlatformPiece)
                 Assert.Equal(palette.GetRampColor(layout.Piece.Color).ColorA, renderer.PropertyBlock.GetColor("_ColorA"));
         }
@@ -162,4 +162,11 @@ public sealed class LevelTemplateTests
         public int Drawn { get; private set; }
         protected override void LateUpdate() => Drawn = Math.Max(Drawn, ui.Overlay.Count);
     }
+
+    private static int SurfaceKind(TrackPiece piece) => piece switch
+    {
+        LandingPlatformPiece or LandingZonePiece => 2,
+        RampPiece or TrajectoryJumpPiece or LoopPiece or BoosterPiece or SlowDownPiece => 1,
+        _ => 0,
+    };
 }
