@@ -28,13 +28,14 @@ namespace StuntDrive.Game.Tests.Career;
 /// built on the fixture level. By default only the primary network runs, and it fills nothing but
 /// rewarded ads, so an offer shows its ad and pays only when a test watches it (<see cref="GrantReward"/>);
 /// with <c>liveAds</c> the facade starts both networks, which fill every request after 0.1 s. Each frame
-/// waits for the networks' worker threads.
+/// waits for the networks' worker threads. With <c>levels</c> the scene builds those layouts instead of the
+/// fixture (the shipped ones, for example).
 /// </summary>
 internal sealed class CareerWorld : IDisposable
 {
     public const string SceneName = "Career Under Test";
 
-    public CareerWorld(Action<Engine>? beforeLoad = null, bool liveAds = false)
+    public CareerWorld(Action<Engine>? beforeLoad = null, bool liveAds = false, Template[]? levels = null)
     {
         Engine = new Engine(Input) { CatchCallbackExceptions = false };
         Engine.AddSystem(new PrefsSystem(Prefs));
@@ -58,7 +59,7 @@ internal sealed class CareerWorld : IDisposable
         Engine.AddSystem(new AudioSystem());
         Host = new HeadlessHost(Engine, 0.02f);
         Ads = MonetizationSetup.CreateAdsManager(Engine);
-        var content = CareerContent.Default() with { Levels = [.. Enumerable.Repeat(FixtureLevel.Template, 10)] };
+        var content = CareerContent.Default() with { Levels = levels ?? [.. Enumerable.Repeat(FixtureLevel.Template, 10)] };
         Engine.Scenes.Register(SceneName, scene => CareerScene.Build(scene, content));
         beforeLoad?.Invoke(Engine);
         if (liveAds)
@@ -123,12 +124,18 @@ internal sealed class CareerWorld : IDisposable
     }
 
     /// <summary>Takes the first character, stands it by the nearest car and gets in; returns once the car is handed over.</summary>
-    public VehicleController DriveFirstCar()
+    public VehicleController DriveFirstCar() => DriveCar(null);
+
+    /// <summary>
+    /// Takes the first character, stands it by the seat of the parked car at <paramref name="index"/> (the nearest car when
+    /// null) and gets in; returns once the car is handed over.
+    /// </summary>
+    public VehicleController DriveCar(int? index)
     {
         Hud.SelectPlayerBtn.Click();
         Frame();
         var character = Handler.CurrentCharacter!;
-        int nearest = Handler.GetNearestVehicleIndex(character.Transform);
+        int nearest = index ?? Handler.GetNearestVehicleIndex(character.Transform);
         var seat = Handler.SelectedVehicles[nearest].GetComponent<CarRefers>()!.SittingPt;
         character.Transform.Position = seat.Position + new Vector3(0f, 0f, 0.3f);
         Engine.GetSystem<PhysicsSystem>().SyncTransforms();

@@ -87,6 +87,35 @@ public class TrackMeshTests
         Assert.Equal(10f * Profile.UvPerMetre, road.Max(i => mesh.UVs[i].Y), 4);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rails_are_closed_at_both_ends_and_only_a_capped_road_closes_its_slab(bool capEnds)
+    {
+        var world = new TestWorld();
+        SplineSample Frame(float z) => new(new Vector3(0, 0, z), Vector3.UnitZ, Vector3.UnitY, Quaternion.Identity, z, z / 10f, 1f);
+        var mesh = TrackMeshes.Road([Frame(0f), Frame(10f)], Profile, world.Create("Piece").Transform, "straight", capEnds);
+
+        float railInner = Profile.RoadWidth * 0.5f + Profile.KerbWidth;
+        float railArea = Profile.RailThickness * (Profile.RailHeight - Profile.KerbHeight);
+        foreach (var (z, outward) in new[] { (0f, -1f), (10f, 1f) })
+        {
+            var ends = Triangles(mesh, TrackSurface.Side).Where(t => t.All(p => MathF.Abs(p.Z - z) < 1e-4f)
+                && Vector3.Dot(Vector3.Cross(t[1] - t[0], t[2] - t[0]), Vector3.UnitZ * outward) > 0f).ToArray();
+            float Area(Func<Vector3, bool> where) => ends.Where(t => t.All(where)).Sum(t => Vector3.Cross(t[1] - t[0], t[2] - t[0]).Length() * 0.5f);
+            Assert.Equal(railArea, Area(p => p.X <= -railInner + 1e-4f && p.Y >= Profile.KerbHeight - 1e-4f), 4);
+            Assert.Equal(railArea, Area(p => p.X >= railInner - 1e-4f && p.Y >= Profile.KerbHeight - 1e-4f), 4);
+            Assert.Equal(capEnds, ends.Any(t => t.Any(p => p.Y < -0.1f)));
+        }
+    }
+
+    private static IEnumerable<Vector3[]> Triangles(Mesh mesh, TrackSurface surface)
+    {
+        var indices = mesh.SubMeshes[(int)surface];
+        for (int i = 0; i < indices.Count; i += 3)
+            yield return [mesh.Positions[indices[i]], mesh.Positions[indices[i + 1]], mesh.Positions[indices[i + 2]]];
+    }
+
     [Fact]
     public void A_loop_comes_round_beside_its_entry_with_the_road_on_the_inside()
     {

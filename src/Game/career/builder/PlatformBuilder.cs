@@ -13,7 +13,7 @@ namespace StuntDrive.Career.Builder;
 /// <param name="Spots">Per spot, the car's parking pose, the character's standing pose and the camera's viewpoint.</param>
 internal sealed record BuiltPlatform(GameObject Root, Collider Boundry, IReadOnlyList<(Transform Vehicle, Transform Character, Transform CameraAngle)> Spots);
 
-/// <summary>Builds the start platform: a slab on the ground layer, walkable ground for the characters, its boundary walls and the spots.</summary>
+/// <summary>Builds the start platform: a slab on the ground layer, walkable ground for the characters, its boundary walls, its start lane and the spots.</summary>
 internal static class PlatformBuilder
 {
     /// <summary>Adds the platform of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
@@ -36,6 +36,7 @@ internal static class PlatformBuilder
         root.AddComponent<NavSurface>().AddRectangle(new Vector3(0f, top, 0f), new Vector2(surface.Size.X - 1f, surface.Size.Z - 1f));
 
         var boundry = BuildBoundry(engine, root.Transform, layout.Boundry);
+        StartLane.Build(layout, root, materials);
 
         var spots = new List<(Transform, Transform, Transform)>();
         for (int i = 0; i < layout.PlatformSpots.Count; i++)

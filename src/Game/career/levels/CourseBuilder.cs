@@ -25,6 +25,12 @@ public static class CourseBuilder
     /// </summary>
     public const float FinishRunOut = 120f;
 
+    /// <summary>Metres from the platform's front edge to the middle of a car in the grid's front row.</summary>
+    public const float GridFrontRow = 8f;
+
+    /// <summary>Metres between the grid's two rows, more than a car length so a character can walk between them.</summary>
+    public const float GridRowSpacing = 7f;
+
     private const float FailZoneThickness = 6f;
     private const float SampleStep = 2f;
     private const float CourseLineSpacing = 6f;
@@ -40,7 +46,7 @@ public static class CourseBuilder
     public static CourseLayout Build(LevelDefinition level)
     {
         var work = new Work();
-        var platform = BuildPlatform(level.Platform);
+        var platform = BuildPlatform(level.Platform, level.Pieces[0].Width);
         var pose = new TrackPose(new Vector3(0f, 0f, level.Platform.Length * 0.5f), 0f);
         var pieces = new List<PieceLayout>();
         for (int i = 0; i < level.Pieces.Count; i++)
@@ -313,7 +319,9 @@ public static class CourseBuilder
         return (t < 0.5f ? a : b) with { Position = Vector3.Lerp(a.Position, b.Position, t) };
     }
 
-    private static PlatformLayout BuildPlatform(StartPlatformDefinition definition)
+    // The cars stand on a staggered grid across the start of the road, one per lane, each facing straight down its
+    // lane, so holding the gas takes any of them onto the road; the characters wait behind the grid.
+    private static PlatformLayout BuildPlatform(StartPlatformDefinition definition, float roadWidth)
     {
         float length = definition.Length, width = definition.Width;
         var frame = new TrackPose(Vector3.Zero, 0f);
@@ -322,15 +330,30 @@ public static class CourseBuilder
         {
             float x = (i - 1.5f) * width / LevelReader.PlatformSpotCount;
             var authored = i < definition.Spots.Count ? definition.Spots[i] : null;
-            var vehicle = authored?.Vehicle?.In(frame) ?? (new Vector3(x, 0f, length * 0.2f), Quaternion.Identity);
-            var character = authored?.Character?.In(frame) ?? (new Vector3(x, 0f, -length * 0.15f), Rotations.FromEuler(0f, 180f, 0f));
-            var camera = authored?.CameraAngle?.In(frame) ?? (new Vector3(x, 1.7f, -length * 0.15f - 5f), Rotations.FromEuler(8f, 0f, 0f));
+            var vehicle = authored?.Vehicle?.In(frame) ?? (GridSlot(i, length, roadWidth), Quaternion.Identity);
+            var character = authored?.Character?.In(frame) ?? (new Vector3(x, 0f, CharacterLine(length)), Rotations.FromEuler(0f, 180f, 0f));
+            var camera = authored?.CameraAngle?.In(frame) ?? (new Vector3(x, 1.7f, CharacterLine(length) - 5f), Rotations.FromEuler(8f, 0f, 0f));
             spots.Add(new PlatformSpot(vehicle, character, camera));
         }
         var surface = new VolumeBox(new Vector3(0f, -0.25f, 0f), new Vector3(width, 0.5f, length), Quaternion.Identity);
         var boundary = new VolumeBox(new Vector3(0f, 2f, 0f), new Vector3(width, 4f, length), Quaternion.Identity);
-        return new PlatformLayout(surface, boundary, spots);
+        return new PlatformLayout(surface, boundary, spots, roadWidth);
     }
+
+    /// <summary>
+    /// Where the car of spot <paramref name="spot"/> parks: the first two spots take the middle lanes, the others the outer
+    /// ones, and neighbouring lanes alternate between the front and the back row.
+    /// </summary>
+    public static Vector3 GridSlot(int spot, float platformLength, float roadWidth)
+    {
+        int lane = spot switch { 0 => 1, 1 => 2, 2 => 0, _ => 3 };
+        float laneWidth = roadWidth / LevelReader.PlatformSpotCount;
+        float front = platformLength * 0.5f - GridFrontRow;
+        return new Vector3((lane - 1.5f) * laneWidth, 0f, lane % 2 == 0 ? front - GridRowSpacing : front);
+    }
+
+    // The characters stand well behind the grid's back row.
+    private static float CharacterLine(float length) => MathF.Min(-length * 0.15f, length * 0.5f - GridFrontRow - GridRowSpacing - 8f);
 
     private static FailZoneVolume FailZone(IReadOnlyList<PieceLayout> pieces, PlatformLayout platform)
     {

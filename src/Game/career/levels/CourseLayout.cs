@@ -47,11 +47,15 @@ public sealed record PieceLayout(int Index, TrackPiece Piece, TrackPose Start, T
 /// <param name="IsLoop">Whether the loop follower drives it (else the point follower).</param>
 public sealed record CoursePath(string Name, int PieceIndex, bool IsLoop, IReadOnlyList<Vector3> Points);
 
-/// <summary>The start platform placed: its surface, the boundary the character walks inside, and the four spots.</summary>
+/// <summary>The start platform placed: its surface, the boundary the character walks inside, the four spots and its start lane.</summary>
 /// <param name="Surface">The platform slab.</param>
 /// <param name="Boundry">The box enclosing the platform while the character walks.</param>
 /// <param name="PlatformSpots">Spot i serves car i and character i.</param>
-public sealed record PlatformLayout(VolumeBox Surface, VolumeBox Boundry, IReadOnlyList<PlatformSpot> PlatformSpots);
+/// <param name="LaneWidth">
+/// Width of the road that leaves the middle of the platform's front edge; the cars park in lanes across it, and every
+/// other edge of the platform is railed. 0 for a bare platform without a start lane.
+/// </param>
+public sealed record PlatformLayout(VolumeBox Surface, VolumeBox Boundry, IReadOnlyList<PlatformSpot> PlatformSpots, float LaneWidth = 0f);
 
 /// <summary>One platform spot: the car's parking pose, the character's standing pose and the camera that shows the character.</summary>
 public sealed record PlatformSpot((Vector3 Position, Quaternion Rotation) Vehicle, (Vector3 Position, Quaternion Rotation) Character,

@@ -16,6 +16,12 @@ public static class LevelReader
     /// <summary>How many spots a start platform has: one per car of the line-up and per character.</summary>
     public const int PlatformSpotCount = 4;
 
+    /// <summary>The shortest start platform: room for the grid's two rows and the characters behind them.</summary>
+    public const float MinPlatformLength = 32f;
+
+    // Metres of platform beside the start lane, for its rails and kerbs.
+    private const float MinPlatformMargin = 4f;
+
     /// <summary>Road width of pieces that do not set one.</summary>
     public const float DefaultRoadWidth = 12f;
 
@@ -104,17 +110,21 @@ public static class LevelReader
         root.Finish();
 
         // The order rules only make sense once every piece has been read.
-        if (errors.Count == 0) CheckOrder(root, pieces);
+        if (errors.Count == 0) CheckOrder(root, pieces, platform);
         return new LevelDefinition(fileName, name, coins, sky, platform, pieces);
     }
 
-    private static void CheckOrder(FieldReader root, List<TrackPiece> pieces)
+    private static void CheckOrder(FieldReader root, List<TrackPiece> pieces, StartPlatformDefinition platform)
     {
         if (pieces.Count == 0)
         {
             root.Fail("pieces", "must list at least one piece, ending with a finish");
             return;
         }
+        // The cars park in lanes across the start of the road and drive straight off the platform onto it.
+        if (pieces[0] is not StraightPiece) root.Fail("pieces", "must start with a straight, the start lane the parked cars drive onto");
+        else if (pieces[0].Width > platform.Width - MinPlatformMargin)
+            root.Fail("pieces", $"the first straight must be at least {MinPlatformMargin} m narrower than the start platform");
         for (int i = 0; i < pieces.Count; i++)
         {
             var here = $"piece {i + 1} ({PieceKinds.NameOf(pieces[i].Kind)}): ";
@@ -130,7 +140,7 @@ public static class LevelReader
 
     private static StartPlatformDefinition ReadPlatform(FieldReader reader)
     {
-        var length = reader.Range("length", 20f, 200f, 40f);
+        var length = reader.Range("length", MinPlatformLength, 200f, 40f);
         var width = reader.Range("width", 20f, 200f, 40f);
         var spots = new List<SpotOverride?>();
         foreach (var (name, element) in reader.Items("spots"))

@@ -26,10 +26,13 @@ public static class TrackMeshes
     {
         var extrusion = new Extrusion(name, space, profile.UvPerMetre);
         extrusion.Sweep(sections.Select(s => RoadSection(s, profile)).ToArray(), sections.Select(s => s.Distance).ToArray());
-        if (capEnds && sections.Count > 1)
+        if (sections.Count > 1)
         {
-            CapEnd(extrusion, sections[0], profile, -1f);
-            CapEnd(extrusion, sections[^1], profile, 1f);
+            foreach (var (end, outward) in new[] { (sections[0], -1f), (sections[^1], 1f) })
+            {
+                if (capEnds) CapEnd(extrusion, end, profile, outward);
+                CapRails(extrusion, end, profile, outward);
+            }
         }
         return extrusion.Finish();
     }
@@ -98,6 +101,20 @@ public static class TrackMeshes
         float top = profile.KerbWidth > 0f ? profile.KerbHeight : 0f;
         extrusion.Cap([At(s, -edge, top), At(s, edge, top), At(s, edge, -profile.Thickness), At(s, -edge, -profile.Thickness)],
             s.Tangent * outward, TrackSurface.Side);
+    }
+
+    // A rail is solid to the car, so its end is closed even where the road runs on: an open end would be a
+    // wall seen edge-on, nothing to the eye where the next piece has no rail of its own.
+    private static void CapRails(Extrusion extrusion, SplineSample s, RoadProfile profile, float outward)
+    {
+        if (profile.RailHeight <= 0f) return;
+        float hw = profile.RoadWidth * 0.5f * s.Width;
+        float kerb = MathF.Max(profile.KerbWidth, 0f);
+        float foot = kerb > 0f ? profile.KerbHeight : 0f;
+        float inner = hw + kerb, outer = profile.OuterHalfWidth(s.Width);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            extrusion.Cap([At(s, side * inner, foot), At(s, side * outer, foot), At(s, side * outer, profile.RailHeight), At(s, side * inner, profile.RailHeight)],
+                s.Tangent * outward, TrackSurface.Side);
     }
 
     private static Extrusion.Edge[] RampSection(SplineSample s, RoadProfile profile, float groundHeight)

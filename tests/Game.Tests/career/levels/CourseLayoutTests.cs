@@ -166,7 +166,7 @@ public class CourseLayoutTests
     [Fact]
     public void The_platform_has_four_spots_inside_its_boundary_and_takes_hand_placed_poses()
     {
-        var json = LevelJson.With(LevelJson.Finish).Replace("\"width\": 40 }",
+        var json = LevelJson.With("""{"kind": "straight", "length": 100}""", LevelJson.Finish).Replace("\"width\": 40 }",
             "\"width\": 40, \"spots\": [null, {\"vehicle\": {\"at\": [1, 0, 2], \"euler\": [0, 90, 0]}}] }");
         var platform = Build(json).Platform;
         Assert.Equal(LevelReader.PlatformSpotCount, platform.PlatformSpots.Count);
@@ -178,5 +178,21 @@ public class CourseLayoutTests
         var spot = platform.PlatformSpots[0];
         var toCharacter = Vector3.Normalize(spot.Character.Position - spot.CameraAngle.Position);
         Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, spot.CameraAngle.Rotation), toCharacter) > 0.9f);
+    }
+
+    [Fact]
+    public void The_cars_park_on_a_grid_across_the_road_each_facing_straight_down_its_own_lane()
+    {
+        var layout = Build(LevelJson.With("""{"kind": "straight", "length": 100, "width": 14}""", LevelJson.Finish));
+        var cars = layout.Platform.PlatformSpots.Select(s => s.Vehicle).ToArray();
+        Assert.Equal(14f, layout.Platform.LaneWidth);
+        Assert.All(cars, car => Assert.Equal(Quaternion.Identity, car.Rotation));
+        // Each lane is a quarter of the road, and a car of up to 2.2 m keeps clear of the kerbs.
+        Assert.Equal([-5.25f, -1.75f, 1.75f, 5.25f], cars.Select(c => c.Position.X).Order());
+        // Neighbouring lanes alternate rows, further apart than a car is long, and the characters stand behind them.
+        var byLane = cars.OrderBy(c => c.Position.X).ToArray();
+        for (int i = 1; i < byLane.Length; i++) Assert.True(MathF.Abs(byLane[i].Position.Z - byLane[i - 1].Position.Z) > 5.5f);
+        Assert.All(layout.Platform.PlatformSpots, s => Assert.True(s.Character.Position.Z < cars.Min(c => c.Position.Z) - 5f));
+        Assert.All(cars, c => Assert.InRange(c.Position.Z, -20f, 20f - 3f));
     }
 }

@@ -42,6 +42,13 @@ public class LevelFileErrorTests
         { LevelJson.With(Straight, """{"kind": "ramp", "length": 30, "lipHeight": 3}""", """{"kind": "gap", "length": 20}""",
                 """{"kind": "landingZone"}""", """{"kind": "curve", "radius": 50, "angle": 30, "direction": "left"}""", LevelJson.Finish),
             "level07.json: piece 4 (landingZone): a landing zone takes the controls away, so only straights and the finish may follow it" },
+        // the start lane
+        { LevelJson.With("""{"kind": "booster"}""", Straight, LevelJson.Finish),
+            "level07.json: field 'pieces' must start with a straight, the start lane the parked cars drive onto" },
+        { LevelJson.With("""{"kind": "straight", "length": 100, "width": 38}""", LevelJson.Finish),
+            "level07.json: field 'pieces' the first straight must be at least 4 m narrower than the start platform" },
+        { LevelJson.With(Straight, LevelJson.Finish).Replace("\"length\": 40, \"width\": 40", "\"length\": 25, \"width\": 40"),
+            "level07.json: startPlatform: field 'length' must be" },
         // JSON syntax: the comma missing after the straight shows at the start of line 7
         { LevelJson.With("""{"kind": "straight", "length": 100}""" + "\n" + LevelJson.Finish),
             "level07.json: line 7, position 1: not valid JSON: '{' is invalid after a value. Expected either ',', '}', or ']'." },
