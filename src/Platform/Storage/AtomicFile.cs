@@ -5,7 +5,8 @@ namespace StuntDrive.Platform.Storage;
 /// <summary>
 /// Replaces files so that a crash or a failed write leaves either the old content or the new, never a
 /// torn mix: the text goes to a temporary file in the same folder, is flushed to the disk, and is then
-/// renamed over the target.
+/// renamed over the target; the folder is flushed after the rename, so the new name survives a power cut.
+/// A write killed half-way leaves its temporary file behind; <see cref="RemoveLeftovers"/> clears them.
 /// </summary>
 public static class AtomicFile
 {
@@ -24,7 +25,7 @@ public static class AtomicFile
         var target = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(target) ?? throw new ArgumentException($"'{path}' is not a file path.", nameof(path));
         // Same folder as the target, so the rename stays on one file system and is atomic.
-        var temporary = Path.Combine(folder, $"{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+        var temporary = Path.Combine(folder, $"{Path.GetFileName(target)}.{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -40,13 +41,48 @@ public static class AtomicFile
             TryDelete(temporary);
             throw;
         }
+        FolderFlush.Flush(folder);
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the temporary files that writes of <paramref name="path"/> left behind when they were killed
+    /// before the rename; returns how many were removed. Call it before writing, never during a write.
+    /// </summary>
+    public static int RemoveLeftovers(string path)
+    {
+        var target = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(target);
+        if (folder is null || !Directory.Exists(folder)) return 0;
+        var prefix = Path.GetFileName(target) + ".";
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*" + TemporarySuffix))
+            {
+                var middle = Path.GetFileName(file)[prefix.Length..^TemporarySuffix.Length];
+                if (Guid.TryParseExact(middle, "N", out _) && TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed keeps its leftovers; they take space, nothing more.
+        }
+        return removed;
+    }
+
+    private const string TemporarySuffix = ".tmp";
+
+    private static bool TryDelete(string path)
     {
         // The original failure is what the caller needs to see; a leftover temporary file is harmless.
-        try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -59,6 +59,7 @@ public sealed class FilePrefsStore : PrefsStore
 
     private void Load()
     {
+        if (AtomicFile.RemoveLeftovers(Path) is var removed and > 0) Log.Info($"Removed {removed} unfinished save(s) of '{Path}' left by an earlier run.");
         string text;
         try
         {

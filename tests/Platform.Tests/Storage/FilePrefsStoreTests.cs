@@ -171,4 +171,25 @@ public class FilePrefsStoreTests
         Assert.Equal(5, store.GetInt("Level"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("locked by another program"));
     }
+
+    [Fact]
+    public void Saves_killed_before_the_rename_leave_temporary_files_that_the_next_start_removes()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var first = new FilePrefsStore(path);
+        first.SetInt("Level", 3);
+        first.Save();
+        foreach (var guid in new[] { Guid.NewGuid(), Guid.NewGuid() }) File.WriteAllText(folder.File($"prefs.json.{guid:N}.tmp"), "{\"half");
+        File.WriteAllText(folder.File("prefs.json.backup.tmp"), "mine");
+        File.WriteAllText(folder.File($"settings.json.{Guid.NewGuid():N}.tmp"), "not ours");
+        using var log = Log.Capture();
+
+        var reopened = new FilePrefsStore(path);
+
+        Assert.Equal(3, reopened.GetInt("Level"));
+        Assert.Equal(["prefs.json", "prefs.json.backup.tmp"], folder.FileNames().Where(n => n.StartsWith("prefs", StringComparison.Ordinal)));
+        Assert.Single(folder.FileNames(), n => n.StartsWith("settings.json.", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Message.Contains("Removed 2 unfinished save", StringComparison.Ordinal));
+    }
 }
