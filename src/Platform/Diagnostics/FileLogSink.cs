@@ -1,29 +1,31 @@
-using System.Text;
-
 namespace StuntDrive.Platform.Diagnostics;
 
 /// <summary>
-/// Appends log lines to a file, flushing after each so the log survives a crash. Safe to call from several
-/// threads; dispose it to close the file.
+/// Appends log lines to a file, each on the disk before the next, so the log survives a crash. The file
+/// rolls over at a size limit (see <see cref="RollingFile"/>), keeping the one before it. Safe to call
+/// from several threads; dispose it to stop writing.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object gate = new();
-    private readonly StreamWriter writer;
+    private readonly RollingFile file;
     private bool disposed;
 
-    /// <summary>Opens (or creates) <paramref name="path"/> for appending, creating its folder if needed.</summary>
-    public FileLogSink(string path)
+    /// <summary>
+    /// Appends to <paramref name="path"/> (created, with its folder, if missing), rolling it over before it
+    /// grows past <paramref name="limitBytes"/>. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when the file cannot be written.
+    /// </summary>
+    public FileLogSink(string path, long limitBytes = RollingFile.DefaultLimitBytes)
     {
-        Path = System.IO.Path.GetFullPath(path);
-        var folder = System.IO.Path.GetDirectoryName(Path);
+        file = new RollingFile(path, limitBytes);
+        var folder = System.IO.Path.GetDirectoryName(file.Path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\n" };
+        file.CheckWritable();
     }
 
     /// <summary>The full path of the log file.</summary>
-    public string Path { get; }
+    public string Path => file.Path;
 
     /// <inheritdoc />
     public void Write(LogEntry entry)
@@ -31,19 +33,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (gate)
         {
             if (disposed) return;
-            writer.WriteLine(entry.ToString());
-            writer.Flush();
+            file.AppendLine(entry.ToString());
         }
     }
 
-    /// <summary>Closes the file; later entries are dropped.</summary>
+    /// <summary>Stops writing; later entries are dropped.</summary>
     public void Dispose()
     {
-        lock (gate)
-        {
-            if (disposed) return;
-            disposed = true;
-            writer.Dispose();
-        }
+        lock (gate) disposed = true;
     }
 }

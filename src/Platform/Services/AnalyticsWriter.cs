@@ -6,7 +6,8 @@ namespace StuntDrive.Platform.Services;
 /// <summary>
 /// The stand-in for the analytics services: every event is appended as one JSON line
 /// (<c>{"time":…,"event":…,"parameters":…}</c>) to a file in the data folder, and kept in memory for
-/// whoever wants to read what was sent. Nothing leaves the machine. Safe from any thread.
+/// whoever wants to read what was sent. The file rolls over at a size limit (see <see cref="RollingFile"/>),
+/// keeping the one before it. Nothing leaves the machine. Safe from any thread.
 /// </summary>
 public sealed class AnalyticsWriter
 {
@@ -15,11 +16,12 @@ public sealed class AnalyticsWriter
 
     private readonly object gate = new();
     private readonly List<AnalyticsEvent> events = new();
-    private readonly string? path;
+    private readonly RollingFile? file;
     private bool writeFailed;
 
-    /// <summary>A writer appending to <paramref name="filePath"/>, or keeping events in memory only when null.</summary>
-    public AnalyticsWriter(string? filePath = null) => path = filePath;
+    /// <summary>A writer appending to <paramref name="filePath"/> (rolled over at <paramref name="limitBytes"/>), or keeping events in memory only when null.</summary>
+    public AnalyticsWriter(string? filePath = null, long limitBytes = RollingFile.DefaultLimitBytes) =>
+        file = filePath == null ? null : new RollingFile(filePath, limitBytes);
 
     /// <summary>The events recorded so far, oldest first (a copy).</summary>
     public IReadOnlyList<AnalyticsEvent> Events
@@ -34,14 +36,14 @@ public sealed class AnalyticsWriter
         lock (gate)
         {
             events.Add(e);
-            if (path == null || writeFailed) return;
+            if (file == null || writeFailed) return;
             var line = JsonSerializer.Serialize(new Line(e.Time.ToString("O"), e.Name, e.Parameters), LineContext.Default.Line);
-            try { File.AppendAllText(path, line + "\n"); }
+            try { file.AppendLine(line); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // Reported once: analytics must never disturb play, and a full disk would flood the log.
                 writeFailed = true;
-                Log.Warning($"{path}: analytics can no longer be written ({ex.Message}); events are kept in memory only.");
+                Log.Warning($"{file.Path}: analytics can no longer be written ({ex.Message}); events are kept in memory only.");
             }
         }
     }
