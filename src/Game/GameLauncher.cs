@@ -34,9 +34,14 @@ public static class GameLauncher
             return CommandLine.BadArgumentsExitCode;
         }
 
-        var dataFolder = DataFolder.Resolve(parsed.DataDir);
+        if (!DataFolder.TryOpen(parsed.DataDir, out var dataFolder, out var folderProblem)
+            || OpenLog(dataFolder, out folderProblem) is not { } logFile)
+        {
+            Console.Error.WriteLine($"StuntDrive: the data folder '{dataFolder}' cannot be used: {folderProblem}");
+            return 1;
+        }
         using var consoleSink = Log.AddSink(new ConsoleErrorSink());
-        using var fileSink = Log.AddSink(new FileLogSink(Path.Combine(dataFolder, "log.txt")));
+        using var fileSink = Log.AddSink(logFile);
 
         var session = new GameSession(parsed, dataFolder);
         if (parsed.Scene != null && !session.HasScene(parsed.Scene))
@@ -54,6 +59,32 @@ public static class GameLauncher
             Log.Error(e.Message);
             return 1;
         }
+    }
+
+    /// <summary>The log of the run, log.txt in the data folder; null, with what is wrong, when it cannot be written.</summary>
+    private static FileLogSink? OpenLog(string dataFolder, out string problem)
+    {
+        const string name = "log.txt";
+        var path = Path.Combine(dataFolder, name);
+        problem = string.Empty;
+        if (Directory.Exists(path))
+        {
+            problem = $"{name} is a folder, not a file";
+            return null;
+        }
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            problem = $"{name} cannot be written: permission denied";
+        }
+        catch (IOException e)
+        {
+            problem = $"{name} cannot be written: {e.Message}";
+        }
+        return null;
     }
 
     /// <summary>The command line with the platform's options and the game's own.</summary>
