@@ -1,4 +1,3 @@
-using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 
@@ -7,8 +6,8 @@ namespace StuntDrive.Monetization;
 /// <summary>
 /// Moves the ad and analytics callbacks onto the main thread. Actions are queued under a lock from any thread
 /// and run in order once per frame, after all per-frame updates (on the engine's main-thread queue). An action
-/// that throws is reported and the rest still run: in debug mode to the log as an exception, otherwise to the
-/// game-analytics error log as "Dispatcher : " and the exception text.
+/// that throws is reported to the game-analytics error log as "Dispatcher : " and the exception text (except
+/// in debug mode), and the engine's queue logs it with its stack, puts the time scale back and runs the rest.
 /// </summary>
 public sealed class ThreadDispatcher : EngineSystem
 {
@@ -25,9 +24,8 @@ public sealed class ThreadDispatcher : EngineSystem
         catch (Exception e)
         {
             var prefs = Engine.TryGetSystem<PrefsSystem>()?.Store;
-            var analytics = Engine.TryGetSystem<AnalyticsManager>();
-            if ((prefs != null && AdConstants.IsDebugBuild(prefs)) || analytics == null) Log.Exception(e, "Dispatcher");
-            else analytics.LogError("Dispatcher : " + e);
+            if (prefs == null || !AdConstants.IsDebugBuild(prefs)) Engine.TryGetSystem<AnalyticsManager>()?.LogError("Dispatcher : " + e);
+            throw;
         }
     }
 }

@@ -28,7 +28,7 @@ public sealed class Engine
         Loop = new FrameLoop(this);
         Routines = new RoutineScheduler(this);
         NamedCalls = new NamedCallScheduler(this);
-        MainThread = new MainThreadQueue();
+        MainThread = new MainThreadQueue(Time);
         Scenes = new SceneManager(this);
         physicsStepHook = s => s.OnPhysicsStep(Time.FixedDeltaTime);
     }
@@ -121,10 +121,14 @@ public sealed class Engine
         ForEachSystem(static s => s.OnFrameClosed());
     }
 
-    /// <summary>Tells every system the engine is closing.</summary>
+    /// <summary>Tells every system the engine is closing; one that fails is logged and the others still stop.</summary>
     public void Shutdown()
     {
-        ForEachSystem(static s => s.OnShutdown());
+        ForEachSystem(static s =>
+        {
+            try { s.OnShutdown(); }
+            catch (Exception e) { Log.Exception(e, $"stopping {s.GetType().Name}"); }
+        });
     }
 
     /// <summary>Creates an empty object at the origin, under <paramref name="parent"/> or as a root of the scene being built or loaded.</summary>

@@ -4,13 +4,19 @@ namespace StuntDrive.Platform.Runtime;
 
 /// <summary>
 /// Work handed to the main thread from other threads: queued under a lock and drained once per frame,
-/// after all late updates, in the order it was queued. A failing action is logged and the rest still run.
+/// after all late updates, in the order it was queued. A failing action is logged with its stack and the
+/// rest still run; the global time scale is put back as it was before the action, so a handler that
+/// stopped the game and then failed cannot leave it frozen (with every game-time wait, a loading bar's
+/// among them, stuck).
 /// </summary>
 public sealed class MainThreadQueue
 {
     private readonly object gate = new();
+    private readonly GameTime time;
     private List<Action> pending = new();
     private List<Action> draining = new();
+
+    internal MainThreadQueue(GameTime time) => this.time = time;
 
     /// <summary>Queues <paramref name="action"/>; safe from any thread.</summary>
     public void Enqueue(Action action)
@@ -35,8 +41,13 @@ public sealed class MainThreadQueue
         }
         foreach (var action in draining)
         {
+            float timeScale = time.TimeScale;
             try { action(); }
-            catch (Exception e) { Log.Exception(e, "main-thread queue"); }
+            catch (Exception e)
+            {
+                Log.Exception(e, "main-thread queue");
+                time.TimeScale = timeScale;
+            }
         }
         draining.Clear();
     }

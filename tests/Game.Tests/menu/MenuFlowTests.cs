@@ -1,4 +1,6 @@
 using StuntDrive.Core;
+using StuntDrive.Game.Tests.Boot;
+using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Scenes;
@@ -71,6 +73,30 @@ public class MenuFlowTests
         Assert.Equal(MainMenuScene.Name, world.SceneName);
         world.Seconds(0.5);
         Assert.Equal(scene, world.SceneName);
+    }
+
+    [Fact]
+    public void A_reward_that_stops_the_game_and_then_fails_is_logged_and_the_level_still_loads()
+    {
+        using var world = MenuFixture.Open();
+        var menu = world.Menu();
+        using var log = Log.Capture();
+
+        menu.StartRoutine(menu.LoadLevel());
+        world.Frame(5);
+        world.Manager.ShowRewarded(() =>
+        {
+            world.Engine.Time.TimeScale = 0f;
+            throw new InvalidOperationException("reward half done");
+        }, "MainMenu_GetExtra Coins");
+        world.WatchAd();
+        world.Until(() => world.SceneName == FrontDoorWorld.CareerScene);
+
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("System.InvalidOperationException: reward half done", error.Message, StringComparison.Ordinal);
+        Assert.Contains(" at ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(world.Analytics.Events, e => e.Name == "ErrorLog" && e.Parameters.Contains("reward half done", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -184,6 +184,44 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void A_queued_handler_that_stops_the_game_and_then_fails_does_not_leave_it_stopped()
+    {
+        var host = CreateHost();
+        world.Engine.MainThread.Enqueue(() =>
+        {
+            world.Engine.Time.TimeScale = 0f;
+            throw new InvalidOperationException("reward half done");
+        });
+        world.Engine.MainThread.Enqueue(() => world.Engine.Time.TimeScale = 0.5f);
+        using var capture = StuntDrive.Platform.Diagnostics.Log.Capture();
+
+        world.Frame();
+        host.Invoke(host.Count, 0.1f);
+        world.Host.GameSeconds(0.5);
+
+        Assert.Equal(0.5f, world.Engine.Time.TimeScale);
+        Assert.Equal(1, host.Calls);
+        var error = Assert.Single(capture.Lines, l => l.Level == StuntDrive.Platform.Diagnostics.LogLevel.Error);
+        Assert.Contains("reward half done", error.Message, StringComparison.Ordinal);
+        Assert.Contains(" at ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_system_that_fails_to_stop_is_logged_and_the_others_still_stop()
+    {
+        var before = world.Engine.AddSystem(new StoppingSystem());
+        world.Engine.AddSystem(new FailingToStop());
+        var after = world.Engine.AddSystem(new OtherStoppingSystem());
+        using var capture = StuntDrive.Platform.Diagnostics.Log.Capture();
+
+        world.Engine.Shutdown();
+
+        Assert.Equal((1, 1), (before.Stopped, after.Stopped));
+        var error = Assert.Single(capture.Lines, l => l.Level == StuntDrive.Platform.Diagnostics.LogLevel.Error);
+        Assert.Contains("stopping FailingToStop: System.IO.IOException: disk gone", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_system_added_from_inside_another_systems_hook_joins_the_frame()
     {
         var late = new CountingSystem();
@@ -205,6 +243,19 @@ public class TimeAndRoutineTests
     {
         public int Frames { get; private set; }
         public override void OnFrameStart() => Frames++;
+    }
+
+    private class StoppingSystem : EngineSystem
+    {
+        public int Stopped { get; private set; }
+        public override void OnShutdown() => Stopped++;
+    }
+
+    private sealed class OtherStoppingSystem : StoppingSystem;
+
+    private sealed class FailingToStop : EngineSystem
+    {
+        public override void OnShutdown() => throw new IOException("disk gone");
     }
 
     private sealed class FixedCounter(Action onStep) : Behaviour
