@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
@@ -11,13 +12,46 @@ namespace StuntDrive.Cameras;
 /// The career camera of the driven car: it sits behind and above its target and orbits round it by the
 /// drag on the HUD's touch area; while the car moves and nobody touches the screen the orbit eases back
 /// behind the car. Stunts switch its frame: a fixed forward while the car flips through the air, and the
-/// lift carried in the car's own up while it runs a loop.
+/// lift carried in the car's own up while it runs a loop. A car is framed by one of three views that C
+/// (or the gamepad's Back) steps through: the chase view high enough behind the car that the road ahead
+/// shows with the car in the lower third, a far view, and a bumper view; the gamepad's right stick
+/// orbits as the drag does.
 /// </summary>
 public sealed class CameraMouseDrag : Behaviour
 {
     // Above this speed, with no finger down, the view returns behind the car.
     private const float RecentreSpeedKmh = 5f;
     private const float GroundProbeLength = 0.5f;
+    // Degrees a second of the right stick pushed all the way.
+    private const float StickOrbitSpeed = 150f;
+
+    // How each view frames a car: distance back, the lowest pitch (where the view rests), and the look-at
+    // point's lift and lead over the car's centre.
+    private static readonly Framing[] Framings =
+    [
+        new(8.5f, 12f, 1.9f, 0f),
+        new(13f, 14f, 2.2f, 0f),
+        new(0.05f, 0f, 0.85f, 2.4f),
+    ];
+
+    /// <summary>The view the car is framed by.</summary>
+    public ChaseView View { get; private set; }
+
+    /// <summary>Share of each view's distance the player chose (the camera-distance setting).</summary>
+    public float DistanceScale
+    {
+        get => distanceScale;
+        set
+        {
+            distanceScale = value;
+            if (vehicle != null) Frame(View);
+        }
+    }
+
+    private float distanceScale = 1f;
+
+    /// <summary>How far above a car's centre the view looks (its own up, or world up in a flip), so the car sits low in the picture.</summary>
+    public float LookLift => vehicle != null ? Framings[(int)View].Lift : 0f;
 
     /// <summary>Layers the ground probe ignores; it tests every other layer. All layers by default, so the probe never hits.</summary>
     public int ignoreLayer = Layers.Everything;
@@ -99,11 +133,7 @@ public sealed class CameraMouseDrag : Behaviour
         if (newTarget == null) return;
         vehicle = newTarget.GetComponent<VehicleController>();
         followTargetPitchAndYaw = true;
-        if (vehicle != null)
-        {
-            distance = 6f;
-            verticalMinAngle = 15f;
-        }
+        if (vehicle != null) Frame(View);
         else
         {
             distance = 3.5f;
@@ -111,6 +141,16 @@ public sealed class CameraMouseDrag : Behaviour
             HandleRotation(true);
         }
     }
+
+    /// <summary>Frames the car by <paramref name="view"/>; a target that is not a car keeps its framing.</summary>
+    public void SetView(ChaseView view)
+    {
+        View = view;
+        if (vehicle != null) Frame(view);
+    }
+
+    /// <summary>Steps to the next view: chase, far, bumper, then chase again.</summary>
+    public void NextView() => SetView((ChaseView)(((int)View + 1) % Framings.Length));
 
     /// <summary>Sets the fixed-forward base and the frame mode.</summary>
     public void SetForwardOffset(bool followtPitchAndYaw, Vector3 forward)
@@ -174,9 +214,13 @@ public sealed class CameraMouseDrag : Behaviour
         var touch = UIManager.Instance(Engine).TouchInput!;
         _rot.Y += MathX.Clamp(touch.TouchDist.X, -1f, 1f) * rotationSensitivity.X;
         _rot.X -= MathX.Clamp(touch.TouchDist.Y, -1f, 1f) * rotationSensitivity.Y;
+        var input = Engine.Input;
+        var stick = new Vector2(input.GetGamepadAxis(0, GamepadAxis.RightX), input.GetGamepadAxis(0, GamepadAxis.RightY));
+        _rot.Y += stick.X * StickOrbitSpeed * dt;
+        _rot.X += stick.Y * StickOrbitSpeed * dt;
         ClampYRotation();
 
-        if (vehicle != null && vehicle.Speed > RecentreSpeedKmh && !touch.Pressed)
+        if (vehicle != null && vehicle.Speed > RecentreSpeedKmh && !touch.Pressed && stick == Vector2.Zero)
             _rot = Vector2.Lerp(_rot, Vector2.Zero, t);
 
         _rot.X = ClampAngle(_rot.X, verticalMinAngle, verticalMaxAngle);
@@ -196,6 +240,10 @@ public sealed class CameraMouseDrag : Behaviour
         }
 
         _lookAtPosition = target.Position + target.TransformDirection(TPSOffset);
+        if (vehicle != null)
+        {
+            _lookAtPosition += (follow ? target.Up : VectorUp) * LookLift + target.Forward * Framings[(int)View].Lead;
+        }
         var pitched = Rotations.Rotate(Rotations.AngleAxis(_rot.X, pitchAxis), Vectors.NormalizedOrZero(baseForward));
         _newLookDir = Rotations.Rotate(Rotations.AngleAxis(_rot.Y, yawAxis), pitched);
 
@@ -220,5 +268,23 @@ public sealed class CameraMouseDrag : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Update()
+    {
+        if (vehicle == null) return;
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.C) || input.GetGamepadButtonDown(0, GamepadButton.Back)) NextView();
+    }
+
+    /// <inheritdoc />
     protected override void LateUpdate() => HandleRotation(followTargetPitchAndYaw);
+
+    private void Frame(ChaseView view)
+    {
+        var framing = Framings[(int)view];
+        // The bumper view sits on the car: no distance to scale.
+        distance = view == ChaseView.Bumper ? framing.Distance : framing.Distance * DistanceScale;
+        verticalMinAngle = framing.MinPitch;
+    }
+
+    private readonly record struct Framing(float Distance, float MinPitch, float Lift, float Lead);
 }

@@ -36,7 +36,7 @@ public static class CareerHud
         ui.VehiclesSprite = carPictures;
 
         ui.TouchInput = AddStretched<TouchField>(canvas, "Look Area");
-        BuildDashboard(canvas, ui);
+        var driving = BuildDashboard(canvas, ui);
         BuildIndicators(canvas, ui);
 
         var pause = MakeButton(canvas, "Pause", Anchors.TopLeft, new Vector2(24, 24), new Vector2(140, 64), "PAUSE", Plain, PlainPressed);
@@ -50,6 +50,9 @@ public static class CareerHud
         ui.GetInsideCar.BoundKey = Key.E;
         ui.GetInsideCar.BoundGamepadButton = GamepadButton.X;
         ui.GetInsideCar.GameObject.SetActive(false);
+
+        var onScreen = canvas.GameObject.AddComponent<OnScreenControls>();
+        onScreen.Controls = [driving.Gas!, driving.Brake!, driving.Left!, driving.Right!, driving.Handbrake!, ui.JoystickInput];
 
         BuildSelection(canvas, ui);
         BuildWasted(canvas, ui);
@@ -73,7 +76,7 @@ public static class CareerHud
         else if (!ui.LevelCompletePanel.ActiveSelf && !ui.LevelFailPanel.ActiveSelf && !ui.TryVehiclePopup.ActiveSelf) ui.PauseGame();
     }
 
-    private static void BuildDashboard(Canvas canvas, UIManager ui)
+    private static DrivingButtons BuildDashboard(Canvas canvas, UIManager ui)
     {
         var gauges = Add<Panel>(canvas, "Speed Gauge", Anchors.Top, new Vector2(0, 16), new Vector2(200, 96));
         gauges.CornerRadius = 20;
@@ -106,6 +109,7 @@ public static class CareerHud
         gauges.GameObject.SetActive(false);
         controls.GameObject.SetActive(false);
         ui.Dashboard = dashboard;
+        return driving;
     }
 
     private static void BuildIndicators(Canvas canvas, UIManager ui)

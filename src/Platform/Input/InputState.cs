@@ -35,7 +35,11 @@ public sealed class InputState
         source.Fill(current);
         ApplyPresses();
         BuildTouches();
+        NoteDeviceUsed();
     }
+
+    /// <summary>The device the player used last (a key, a mouse button, a finger or the gamepad going down).</summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize => current.ScreenSize;
@@ -135,6 +139,26 @@ public sealed class InputState
         int again = pressed & previous.MouseButtons;
         waitingMouseButtons = again;
         current.MouseButtons = (buttons | pressed) & ~again;
+    }
+
+    private void NoteDeviceUsed()
+    {
+        foreach (var key in current.KeysDown)
+            if (!previous.KeysDown.Contains(key))
+            {
+                LastDevice = InputDevice.Keyboard;
+                break;
+            }
+        if ((current.MouseButtons & ~previous.MouseButtons) != 0) LastDevice = InputDevice.Mouse;
+        foreach (var touch in touches)
+            if (touch.Phase == TouchPhase.Began) LastDevice = InputDevice.Touch;
+        for (int pad = 0; pad < InputSnapshot.MaxGamepads; pad++)
+        {
+            if (!current.GamepadConnected[pad]) continue;
+            bool used = (current.GamepadButtons[pad] & ~previous.GamepadButtons[pad]) != 0;
+            foreach (float axis in current.GamepadAxes[pad]) used |= MathF.Abs(axis) > 0.5f;
+            if (used) LastDevice = InputDevice.Gamepad;
+        }
     }
 
     private float KeyAxis(Key negative, Key positive, Key negativeAlt, Key positiveAlt)

@@ -67,7 +67,7 @@ public class CameraMouseDragTests
     }
 
     [Theory]
-    [InlineData(true, 6f, 15f)]
+    [InlineData(true, 8.5f, 12f)]
     [InlineData(false, 3.5f, 30f)]
     public void The_pitch_stays_within_the_framing_of_its_target(bool isCar, float distance, float minPitch)
     {
@@ -81,6 +81,48 @@ public class CameraMouseDragTests
         Assert.Equal(80f, camera._rot.X);
         Frame(100);
         Assert.Equal(distance, Vector3.Distance(camera._lookAtPosition, camera.Transform.Position), 3);
+    }
+
+    [Fact]
+    public void C_steps_through_the_chase_far_and_bumper_views_and_back_to_the_chase()
+    {
+        var car = Car();
+        Frame();
+        camera.RegisterTarget(car);
+        var views = new List<(ChaseView View, float Behind, float Above, float BelowCentre)>();
+        for (int i = 0; i < 4; i++)
+        {
+            Frame(150);
+            var eye = camera.Transform.Position;
+            var toCar = Vector3.Normalize(car.Position - eye);
+            // How far below the middle of a 60° picture the car's centre sits: 0 middle, 1 bottom edge.
+            float below = MathF.Tan(MathF.Asin(Math.Clamp(-Vector3.Dot(toCar, camera.Transform.Up), -1f, 1f))) / MathF.Tan(MathF.PI / 6f);
+            views.Add((camera.View, Vector3.Dot(car.Position - eye, car.Forward), eye.Y - car.Position.Y, below));
+            input.Tap(Key.C);
+            Frame();
+        }
+
+        Assert.Equal([ChaseView.Chase, ChaseView.Far, ChaseView.Bumper, ChaseView.Chase], views.Select(v => v.View));
+        var (chase, far, bumper) = (views[0], views[1], views[2]);
+        Assert.InRange(chase.Behind, 7f, 9f);
+        Assert.InRange(chase.Above, 2.5f, 4.5f);
+        // The car in the lower third leaves the upper two thirds for the road ahead.
+        Assert.InRange(chase.BelowCentre, 1f / 3f, 0.75f);
+        Assert.True(far.Behind > chase.Behind + 3f && far.Above > chase.Above);
+        Assert.True(bumper.Behind < -1f, $"the bumper view sits {bumper.Behind} m behind the car's centre");
+    }
+
+    [Fact]
+    public void The_gamepad_right_stick_orbits_the_view_and_holds_it_off_the_recentring()
+    {
+        Frame();
+        camera.RegisterTarget(Car(30f));
+        input.SetGamepadAxis(0, GamepadAxis.RightX, 1f);
+        Frame(25);
+        Assert.InRange(camera._rot.Y, 60f, 90f);
+        input.SetGamepadAxis(0, GamepadAxis.RightX, 0f);
+        Frame(300);
+        Assert.InRange(camera._rot.Y, -1f, 1f);
     }
 
     [Fact]
@@ -154,13 +196,13 @@ public class CameraMouseDragTests
         Assert.InRange(camera.height, 0.5f, 1.2f);
         Frame(400);
         Assert.Equal(0f, camera.height, 2);
-        Assert.Equal(-2f, camera._lookAtPosition.Y - car.Position.Y, 2);
+        Assert.Equal(-2f - camera.LookLift, camera._lookAtPosition.Y - car.Position.Y, 2);
 
         car.Rotation = Quaternion.Identity;
         camera.SetFollowLoop(false);
         Frame(450);
         Assert.Equal(2f, camera.height, 2);
-        Assert.Equal(0f, camera._lookAtPosition.Y - car.Position.Y, 2);
+        Assert.Equal(camera.LookLift, camera._lookAtPosition.Y - car.Position.Y, 2);
     }
 
     [Fact]
