@@ -1,12 +1,18 @@
 using Raylib_cs;
+using StuntDrive.Career;
 using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
+using StuntDrive.Platform.Vehicles;
 using StuntDrive.Render;
+using StuntDrive.UI;
 
 namespace StuntDrive.Settings;
 
-/// <summary>Puts the player's settings into effect: volumes, quality tier, frame-time read-out and the window mode.</summary>
+/// <summary>
+/// Puts the player's settings into effect: volumes, quality tier, frame-time read-out, the window's mode,
+/// size and vsync, and in a level the camera distance, the gamepad's steering and the on-screen controls.
+/// </summary>
 public static class SettingsApplier
 {
     /// <summary>Loads the stored settings and applies them (to <paramref name="overlay"/> when given, else to the run's read-out).</summary>
@@ -31,7 +37,20 @@ public static class SettingsApplier
             performance.SetQuality();
         }
         if ((overlay ?? FPSDisplay.Instance(engine)) is { } readOut) readOut.Shown = settings.ShowFrameTime;
+        if (engine.TryGetSystem<VehicleSystem>()?.PlayerInputs is { } inputs) inputs.InvertGamepadSteering = settings.InvertGamepadSteering;
+        if (GamePlayHandler.TryGetInstance(engine)?.VehicleCamera is { } camera) camera.DistanceScale = settings.CameraDistance;
+        if (engine.FindFirst<OnScreenControls>() is { } controls) controls.Mode = settings.OnScreenControls;
         // Only a run with an open window has a window mode to change.
-        if (engine.RenderingEnabled && Raylib.IsWindowReady() && Raylib.IsWindowFullscreen() != settings.Fullscreen) Raylib.ToggleFullscreen();
+        if (engine.RenderingEnabled && Raylib.IsWindowReady()) ApplyWindow(settings);
+    }
+
+    private static void ApplyWindow(GameSettings settings)
+    {
+        if (Raylib.IsWindowFullscreen() != settings.Fullscreen) Raylib.ToggleFullscreen();
+        if (settings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (settings.Fullscreen) return;
+        var (width, height) = GameSettings.WindowSizes[settings.WindowSize];
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
     }
 }

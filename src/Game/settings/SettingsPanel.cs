@@ -8,6 +8,7 @@ using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
+using StuntDrive.UI;
 using static StuntDrive.Platform.UI.UiBuilder;
 using static StuntDrive.UI.Menu.MenuWidgets;
 
@@ -21,7 +22,15 @@ public sealed class SettingsPanel : Behaviour
 
     private static readonly string[] QualityNames = ["AUTO", "LOW", "MEDIUM", "HIGH", "ULTRA"];
 
+    /// <summary>What one press of the camera-distance buttons changes.</summary>
+    public const float CameraStep = 0.1f;
+
+    private static readonly string[] OnScreenNames = ["AUTO", "ON", "OFF"];
+
     private Text music = null!, effects = null!, fullscreen = null!, quality = null!, frameTime = null!;
+    private Text windowSize = null!, vsync = null!, camera = null!, invertPad = null!, onScreen = null!;
+    private GameObject resetConfirm = null!;
+    private ControlsPage controls = null!;
 
     /// <summary>The settings as shown.</summary>
     public GameSettings Current { get; private set; } = new();
@@ -32,17 +41,38 @@ public sealed class SettingsPanel : Behaviour
         var root = Screen(parent, "SettingsPanel", active: false);
         var screen = root.GetComponent<Panel>()!;
         Shade(screen, new Color(0f, 0f, 0f, 0.7f), blocksPresses: true);
-        var card = Add<Panel>(screen, "Card", Anchors.Center, Vector2.Zero, new Vector2(760, 560));
-        Label(card, "Title", "SETTINGS", Anchors.Top, new Vector2(0, 20), new Vector2(600, 60), 48);
+        var card = Add<Panel>(screen, "Card", Anchors.Center, Vector2.Zero, new Vector2(1200, 640));
+        Label(card, "Title", "SETTINGS", Anchors.Top, new Vector2(0, 16), new Vector2(600, 60), 48);
         var panel = root.AddComponent<SettingsPanel>();
-        panel.music = panel.Row(card, "MUSIC", 0, () => panel.ChangeMusic(-VolumeStep), () => panel.ChangeMusic(VolumeStep));
-        panel.effects = panel.Row(card, "EFFECTS", 1, () => panel.ChangeEffects(-VolumeStep), () => panel.ChangeEffects(VolumeStep));
-        panel.fullscreen = panel.Row(card, "FULLSCREEN", 2, null, panel.ToggleFullscreen);
-        panel.quality = panel.Row(card, "QUALITY", 3, () => panel.StepQuality(-1), () => panel.StepQuality(1));
-        panel.frameTime = panel.Row(card, "FRAME TIME", 4, null, panel.ToggleFrameTime);
-        Button(card, "Close Settings", "CLOSE", Anchors.BottomRight, new Vector2(-40, -24), new Vector2(240, 72), panel.Close, Back).Bind(Key.Escape, GamepadButton.B);
+        panel.music = panel.Row(card, "MUSIC", 0, 0, () => panel.ChangeMusic(-VolumeStep), () => panel.ChangeMusic(VolumeStep));
+        panel.effects = panel.Row(card, "EFFECTS", 0, 1, () => panel.ChangeEffects(-VolumeStep), () => panel.ChangeEffects(VolumeStep));
+        panel.fullscreen = panel.Row(card, "FULLSCREEN", 0, 2, null, panel.ToggleFullscreen);
+        panel.windowSize = panel.Row(card, "WINDOW", 0, 3, () => panel.StepWindowSize(-1), () => panel.StepWindowSize(1));
+        panel.vsync = panel.Row(card, "VSYNC", 0, 4, null, panel.ToggleVSync);
+        panel.quality = panel.Row(card, "QUALITY", 1, 0, () => panel.StepQuality(-1), () => panel.StepQuality(1));
+        panel.frameTime = panel.Row(card, "FRAME TIME", 1, 1, null, panel.ToggleFrameTime);
+        panel.camera = panel.Row(card, "CAMERA", 1, 2, () => panel.ChangeCameraDistance(-CameraStep), () => panel.ChangeCameraDistance(CameraStep));
+        panel.invertPad = panel.Row(card, "PAD STEER", 1, 3, null, panel.ToggleGamepadSteering);
+        panel.onScreen = panel.Row(card, "TOUCH PADS", 1, 4, () => panel.StepOnScreenControls(-1), () => panel.StepOnScreenControls(1));
+        Button(card, "Close Settings", "CLOSE", Anchors.BottomRight, new Vector2(-40, -24), new Vector2(220, 72), panel.Close, Back).Bind(Key.Escape, GamepadButton.B);
         Button(card, "Privacy Policy", "PRIVACY POLICY", Anchors.BottomLeft, new Vector2(40, -24), new Vector2(300, 72), panel.OpenPrivacyPolicy, Back);
+        Button(card, "Controls", "CONTROLS", Anchors.Bottom, new Vector2(-110, -24), new Vector2(240, 72), panel.OpenControls, Back);
+        Button(card, "Reset Progress", "RESET PROGRESS", Anchors.Bottom, new Vector2(190, -24), new Vector2(300, 72), panel.AskResetProgress, Ad);
+        panel.resetConfirm = BuildResetConfirm(root, panel);
+        panel.controls = ControlsPage.Build(screen);
         return panel;
+    }
+
+    private static GameObject BuildResetConfirm(GameObject root, SettingsPanel panel)
+    {
+        var screen = Screen(root.GetComponent<Panel>()!, "Reset Confirm", active: false);
+        var shade = Shade(screen.GetComponent<Panel>()!, new Color(0f, 0f, 0f, 0.75f), blocksPresses: true);
+        var card = Add<Panel>(shade, "Card", Anchors.Center, Vector2.Zero, new Vector2(700, 320));
+        Label(card, "Title", "RESET PROGRESS?", Anchors.Top, new Vector2(0, 24), new Vector2(640, 60), 44);
+        Label(card, "Body", "Coins, cars, levels and skies go back to a new game. This cannot be undone.", Anchors.Top, new Vector2(0, 110), new Vector2(640, 70), 24).Font = FontWeight.Regular;
+        Button(card, "Keep", "KEEP", Anchors.BottomLeft, new Vector2(40, -28), new Vector2(260, 72), () => screen.SetActive(false), Back).Bind(Key.Escape, GamepadButton.B);
+        Button(card, "Reset", "RESET", Anchors.BottomRight, new Vector2(-40, -28), new Vector2(260, 72), panel.ResetProgress, Ad);
+        return screen;
     }
 
     /// <summary>Shows the screen with the stored settings.</summary>
@@ -58,6 +88,44 @@ public sealed class SettingsPanel : Behaviour
 
     /// <summary>Hides the screen.</summary>
     public void Close() => GameObject.SetActive(false);
+
+    /// <summary>Shows the controls page over the settings.</summary>
+    public void OpenControls() => controls.Open();
+
+    /// <summary>Asks whether to wipe the progress.</summary>
+    public void AskResetProgress() => resetConfirm.SetActive(true);
+
+    /// <summary>
+    /// Wipes the progress (coins, levels, skies, cars, drivers) back to a new game and starts again from
+    /// the screen that makes sense for it: level 1 of the career inside a level, the menu otherwise.
+    /// </summary>
+    public void ResetProgress()
+    {
+        resetConfirm.SetActive(false);
+        Core.GameData.Override_Data(Engine, new Core.GameData());
+        Core.CarsData.Override_Data(Engine, new Core.CarsData());
+        Core.CharactersData.Override_Data(Engine, new Core.CharactersData());
+        if (UIManager.TryGetInstance(Engine) is { } hud) hud.ResetGame();
+        else Engine.GetSystem<Core.SceneHandler>().ReloadActiveScene();
+    }
+
+    /// <summary>The next (or previous) window size, wrapping round.</summary>
+    public void StepWindowSize(int direction) =>
+        Change(s => s.WindowSize = (s.WindowSize + direction + GameSettings.WindowSizes.Length) % GameSettings.WindowSizes.Length);
+
+    /// <summary>Vsync on or off.</summary>
+    public void ToggleVSync() => Change(s => s.VSync = !s.VSync);
+
+    /// <summary>The camera nearer or further by <paramref name="delta"/> of its distance, within the allowed range.</summary>
+    public void ChangeCameraDistance(float delta) =>
+        Change(s => s.CameraDistance = MathF.Round(Math.Clamp(s.CameraDistance + delta, GameSettings.MinCameraDistance, GameSettings.MaxCameraDistance) * 10f) / 10f);
+
+    /// <summary>The gamepad's steering the usual way or inverted.</summary>
+    public void ToggleGamepadSteering() => Change(s => s.InvertGamepadSteering = !s.InvertGamepadSteering);
+
+    /// <summary>The next (or previous) of automatic, always and never for the on-screen controls, wrapping round.</summary>
+    public void StepOnScreenControls(int direction) =>
+        Change(s => s.OnScreenControls = (OnScreenControlsMode)(((int)s.OnScreenControls + direction + OnScreenNames.Length) % OnScreenNames.Length));
 
     /// <summary>Music louder or softer by <paramref name="delta"/>, within 0..1.</summary>
     public void ChangeMusic(float delta) => Change(s => s.MusicVolume = Step(s.MusicVolume, delta));
@@ -92,17 +160,25 @@ public sealed class SettingsPanel : Behaviour
         fullscreen.Value = Current.Fullscreen ? "ON" : "OFF";
         quality.Value = QualityNames[Current.QualityTier + 1];
         frameTime.Value = Current.ShowFrameTime ? "ON" : "OFF";
+        var (width, height) = GameSettings.WindowSizes[Current.WindowSize];
+        windowSize.Value = width.ToString(CultureInfo.InvariantCulture) + "×" + height.ToString(CultureInfo.InvariantCulture);
+        vsync.Value = Current.VSync ? "ON" : "OFF";
+        camera.Value = Percent(Current.CameraDistance);
+        invertPad.Value = Current.InvertGamepadSteering ? "INVERTED" : "NORMAL";
+        onScreen.Value = OnScreenNames[(int)Current.OnScreenControls];
     }
 
     private static string Percent(float volume) => ((int)MathF.Round(volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
-    private Text Row(Panel card, string name, int row, Action? less, Action more)
+    // Two columns of rows: a name, then "-" value "+" or the value and a switch.
+    private Text Row(Panel card, string name, int column, int row, Action? less, Action more)
     {
-        float y = 100 + row * 76;
-        Label(card, name, name, Anchors.TopLeft, new Vector2(50, y), new Vector2(280, 60), 30, TextAlignment.Left);
-        var value = Label(card, name + " Value", "", Anchors.TopLeft, new Vector2(420, y), new Vector2(180, 60), 30);
-        if (less != null) Button(card, name + " Less", "-", Anchors.TopLeft, new Vector2(340, y), new Vector2(64, 60), less).ShowKeyHint = false;
-        var button = Button(card, name + " More", less == null ? "SWITCH" : "+", Anchors.TopLeft, new Vector2(less == null ? 610 : 620, y), new Vector2(less == null ? 110 : 64, 60), more);
+        float x = 30 + column * 590;
+        float y = 96 + row * 76;
+        Label(card, name, name, Anchors.TopLeft, new Vector2(x, y), new Vector2(220, 60), 26, TextAlignment.Left);
+        var value = Label(card, name + " Value", "", Anchors.TopLeft, new Vector2(x + 300, y), new Vector2(150, 60), 24);
+        if (less != null) Button(card, name + " Less", "-", Anchors.TopLeft, new Vector2(x + 230, y), new Vector2(64, 60), less).ShowKeyHint = false;
+        var button = Button(card, name + " More", less == null ? "SWITCH" : "+", Anchors.TopLeft, new Vector2(less == null ? x + 450 : x + 456, y), new Vector2(less == null ? 100 : 64, 60), more);
         button.ShowKeyHint = false;
         if (less == null) button.FontSize = 22;
         return value;

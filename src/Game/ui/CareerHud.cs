@@ -7,6 +7,7 @@ using StuntDrive.Platform.Rendering.Pictures;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
+using StuntDrive.Settings;
 using StuntDrive.Vehicle;
 using static StuntDrive.Platform.UI.UiBuilder;
 
@@ -173,7 +174,7 @@ public static class CareerHud
 
     private static void BuildPause(Canvas canvas, UIManager ui)
     {
-        var card = Dialog(canvas, "Pause Panel", "PAUSED", new Vector2(520, 440), out var root);
+        var card = Dialog(canvas, "Pause Panel", "PAUSED", new Vector2(520, 520), out var root);
         var resume = MakeButton(card, "Resume", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), "RESUME", Go, GoPressed);
         // The dialog covers the pause button, so Esc that paused the game resumes it from here.
         resume.BoundKey = Key.Escape;
@@ -184,6 +185,11 @@ public static class CareerHud
         skip.Icon = Icons.Play(64);
         skip.OnClick.AddListener(ui.SkipLevel);
         MakeButton(card, "Menu", Anchors.Top, new Vector2(0, 340), new Vector2(380, 68), "MENU", Plain, PlainPressed).OnClick.AddListener(ui.LoadMainMenu);
+        // Built after the panel so they draw above it.
+        var controls = ControlsPage.Build(canvas);
+        var settings = SettingsPanel.Build(canvas);
+        MakeButton(card, "Controls", Anchors.Top, new Vector2(-97, 420), new Vector2(186, 68), "CONTROLS", Plain, PlainPressed).OnClick.AddListener(controls.Open);
+        MakeButton(card, "Settings", Anchors.Top, new Vector2(97, 420), new Vector2(186, 68), "SETTINGS", Plain, PlainPressed).OnClick.AddListener(settings.Open);
         ui.PausePanel = root;
     }
 

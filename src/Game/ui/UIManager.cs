@@ -78,6 +78,8 @@ public sealed class UIManager : SingletonX<UIManager>
     /// <inheritdoc />
     protected override void Start()
     {
+        // The level's camera, controls and gamepad steering follow the stored settings from the first frame.
+        Settings.SettingsApplier.ApplyStored(Engine);
         Ads?.ShowBanner();
         SelectPlayerBtn.OnClick.AddListener(OnSelectPlayer);
         GetInsideCar.OnClick.AddListener(OnGetInside);

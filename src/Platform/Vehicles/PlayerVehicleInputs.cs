@@ -28,6 +28,9 @@ public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSour
     /// <summary>The on-screen nitro button is held.</summary>
     public bool NitroHeld { get; set; }
 
+    /// <summary>The gamepad's stick steers the other way round (the player's setting).</summary>
+    public bool InvertGamepadSteering { get; set; }
+
     /// <summary>Lets go of every on-screen button (after a respawn, or when the HUD hides them).</summary>
     public void ReleaseAll()
     {
@@ -52,7 +55,7 @@ public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSour
             brake = Math.Max(Math.Max(brake, -stickY), Math.Max(KeyHeld(Key.S, Key.Down), devices.GetGamepadAxis(0, GamepadAxis.LeftTrigger)));
             handbrake = Math.Max(handbrake, Math.Max(KeyHeld(Key.Space), devices.GetGamepadButton(0, GamepadButton.A) ? 1f : 0f));
             float keys = KeyHeld(Key.D, Key.Right) - KeyHeld(Key.A, Key.Left);
-            float stick = devices.GetGamepadAxis(0, GamepadAxis.LeftX);
+            float stick = devices.GetGamepadAxis(0, GamepadAxis.LeftX) * (InvertGamepadSteering ? -1f : 1f);
             steering = Strongest(Strongest(steering, keys), stick);
             nitro |= devices.GetKey(Key.LeftShift) || devices.GetKey(Key.RightShift)
                 || devices.GetGamepadButton(0, GamepadButton.RightShoulder);

@@ -1,0 +1,55 @@
+using System.Numerics;
+using StuntDrive.Game.Tests.Career;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.UI;
+using StuntDrive.Platform.UI.Widgets;
+using StuntDrive.UI;
+
+namespace StuntDrive.Game.Tests.UI;
+
+public class OnScreenControlsTests
+{
+    // One step a letter: t a finger taps the middle of the screen, k a key, g the gamepad, m the mouse
+    // presses where the gas pedal stands, e the mouse presses an empty spot.
+    [Theory]
+    [InlineData(OnScreenControlsMode.Automatic, "", true)]
+    [InlineData(OnScreenControlsMode.Automatic, "k", false)]
+    [InlineData(OnScreenControlsMode.Automatic, "g", false)]
+    [InlineData(OnScreenControlsMode.Automatic, "kt", true)]
+    [InlineData(OnScreenControlsMode.Automatic, "tk", false)]
+    [InlineData(OnScreenControlsMode.Automatic, "km", true)]
+    [InlineData(OnScreenControlsMode.Automatic, "ke", false)]
+    [InlineData(OnScreenControlsMode.Shown, "k", true)]
+    [InlineData(OnScreenControlsMode.Hidden, "t", false)]
+    public void The_driving_controls_show_for_touch_and_hide_for_keys_and_the_gamepad(OnScreenControlsMode mode, string steps, bool shown)
+    {
+        using var world = new CareerWorld();
+        world.DriveFirstCar();
+        var controls = world.Engine.FindFirst<OnScreenControls>()!;
+        controls.Mode = mode;
+        var gas = world.Hud.GameObject.GetComponentsInChildren<HoldButton>().Single(b => b.GameObject.Name == "Gas");
+        var gasAt = gas.Rect.ScreenRect.Center;
+        foreach (char step in steps)
+        {
+            switch (step)
+            {
+                case 't': world.Input.TapFinger(3, new Vector2(640, 360)); break;
+                case 'k': world.Input.Hold(Key.W); break;
+                case 'g': world.Input.SetGamepadButton(0, GamepadButton.A, true); break;
+                case 'm': world.Input.Click(gasAt); break;
+                case 'e': world.Input.Click(new Vector2(640, 300)); break;
+            }
+            world.Frame(2);
+            world.Input.ReleaseAll();
+            world.Frame();
+        }
+
+        var ui = world.Engine.GetSystem<UiSystem>();
+        Assert.Equal(shown, controls.Shown);
+        Assert.Equal(shown, ui.IsShown(gas));
+        // Hidden pedals still answer their keys through the car's own controls.
+        world.Input.Hold(Key.W);
+        world.Seconds(1);
+        Assert.True(world.Car.ForwardSpeed > 1f);
+    }
+}
