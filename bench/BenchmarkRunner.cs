@@ -13,6 +13,9 @@ public static class BenchmarkRunner
         new RenderBenchmark(),
         new MusicRenderBenchmark(),
         new CareerHeadlessBenchmark(),
+        new CareerHeadlessProcessBenchmark(),
+        new StartupBenchmark(),
+        new MenuToCareerBenchmark(),
         new CareerWindowBenchmark(),
     ];
 

@@ -80,6 +80,7 @@ public sealed class GameSession
         if (options.Seconds is { } seconds) host.Run(new RunLimit(seconds));
         else host.Until(() => engine.QuitRequested, double.PositiveInfinity);
         engine.Shutdown();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Headless run ended after {engine.Time.RealTime:0.00} s of play"));
         return engine.TryGetSystem<Career.Autopilot.AutopilotSystem>()?.ExitCode ?? 0;
     }
 
@@ -89,19 +90,20 @@ public sealed class GameSession
     /// With the automatic choice the window opens without multisampling first: software GL only shows
     /// itself once a window is open, and it stays at a level it can draw smoothly, without it. Only a
     /// hardware renderer whose level asks for multisampling gets a window reopened with it (the window
-    /// library can add multisampling to a later window, never take it away).
+    /// library can add multisampling to a later window, never take it away). Without
+    /// <paramref name="vsync"/> frames are not held back to the display (benchmarks).
     /// </summary>
-    private WindowHost OpenWindow()
+    public WindowHost OpenWindow(bool vsync = true)
     {
         var settings = Settings.GameSettings.Load(Prefs);
         bool automatic = settings.QualityTier == Settings.GameSettings.AutomaticQuality;
         int level = automatic ? Render.PerformanceSettings.Profiles[Render.PerformanceSettings.RamIndex(MemoryReadings.TotalMegabytes())].QualityIndex : settings.QualityTier;
         var quality = QualityPreset.Levels[level];
-        if (!automatic) return new WindowHost(DataFolder, quality);
-        var window = new WindowHost(DataFolder, antialias: false);
+        if (!automatic) return new WindowHost(DataFolder, quality, vsync: vsync);
+        var window = new WindowHost(DataFolder, vsync: vsync, antialias: false);
         if (!quality.Multisampling || (window.SoftwareRendering && level > RendererNames.SoftwareQualityLimit)) return window;
         window.Dispose();
-        return new WindowHost(DataFolder, quality);
+        return new WindowHost(DataFolder, quality, vsync: vsync);
     }
 
     /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>

@@ -23,6 +23,7 @@ public sealed class WindowHost : IDisposable
 
     private readonly string screenshotFolder;
     private bool open;
+    private bool firstFrameDrawn;
 
     /// <summary>
     /// Opens the window; screenshots taken with F12 go into <paramref name="dataFolder"/>/screenshots.
@@ -107,6 +108,7 @@ public sealed class WindowHost : IDisposable
             if (last && screenshotPath != null) screenshotOk = SaveScreen(screenshotPath);
             else if (engine.Input.GetKeyDown(Key.F12)) SaveScreen(Path.Combine(screenshotFolder, $"StuntDrive-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
             Raylib.EndDrawing();
+            if (!firstFrameDrawn) ReportFirstFrame();
             if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
             if (engine.Input.GetKeyDown(Key.F3) && engine.TryGetSystem<DebugDraw>() is { } debug) debug.Visible = !debug.Visible;
             if (last) break;
@@ -131,6 +133,14 @@ public sealed class WindowHost : IDisposable
         if ((wanted & ConfigFlags.Msaa4xHint) == 0 && Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
             Log.Warning("This window stays multisampled: an earlier one in this run was, and the window library keeps that");
         Raylib.SetConfigFlags(wanted);
+    }
+
+    // How long a player waits for the first picture, from the moment the process started.
+    private void ReportFirstFrame()
+    {
+        firstFrameDrawn = true;
+        var waited = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {waited.TotalSeconds:0.000} s after the process started"));
     }
 
     private static bool SaveScreen(string path)
