@@ -8,6 +8,7 @@ using StuntDrive.Platform.Rendering.Particles;
 using StuntDrive.Platform.Rendering.Pictures;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
+using StuntDrive.Render;
 using StuntDrive.UI;
 
 namespace StuntDrive.Scenes;
@@ -93,6 +94,8 @@ public static class CareerScene
         var camera = holder.AddComponent<Camera>();
         camera.FarClip = 600f;
         camera.IsAudioListener = listens;
+        // The device's performance profile sets how far the camera sees (250 m to 1500 m by memory).
+        holder.AddComponent(new PerformanceAdapter { Type = PerformanceType.FarView });
         return camera;
     }
 }

@@ -252,8 +252,10 @@ public sealed partial class PhysicsSystem : EngineSystem
         c.PlacedScale = c.Transform.LossyScale;
         c.Shapes.Clear();
         c.BuildShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, c.PlacedScale);
-        if (c.Shapes.Count > 0) body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        // Placed before its shapes join: moving a body moves each shape in the broad phase, which for a
+        // road's thousands of triangles took most of a level's load.
         PlaceStatic(c);
+        if (c.Shapes.Count > 0) body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         staticColliders.Add(c);
         Register(c);
     }

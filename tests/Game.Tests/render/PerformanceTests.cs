@@ -41,6 +41,20 @@ public class PerformanceTests
     }
 
     [Theory]
+    [InlineData(1000, 250f)]
+    [InlineData(16384, 1500f)]
+    public void Every_career_camera_sees_as_far_as_the_profile_says(int memoryMB, float farClip)
+    {
+        using var world = new FrontDoorWorld(scene: FrontDoorWorld.CareerScene, memoryMB: memoryMB);
+        world.Host.Frames(2);
+        var cameras = world.Engine.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Camera>(includeInactive: true)).ToList();
+        Assert.True(cameras.Count >= 3, $"the character, vehicle and stunt cameras are there ({cameras.Count} found)");
+        // The vehicle camera waits switched off until the player drives.
+        foreach (var c in cameras) c.GameObject.SetActive(true);
+        Assert.All(cameras, c => Assert.Equal(farClip, c.FarClip));
+    }
+
+    [Theory]
     [InlineData(5f, 8f, 12288, true)]
     [InlineData(5f, 7f, 12288, false)]
     [InlineData(1f, 4f, 4096, true)]
