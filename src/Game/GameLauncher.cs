@@ -34,6 +34,8 @@ public static class GameLauncher
             return CommandLine.BadArgumentsExitCode;
         }
 
+        // The music takes longest of the start: it is rendered while the window opens.
+        Audio.SoundTable.RenderInBackground();
         if (!DataFolder.TryOpen(parsed.DataDir, out var dataFolder, out var folderProblem)
             || OpenLog(dataFolder, out folderProblem) is not { } logFile)
         {

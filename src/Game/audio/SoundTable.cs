@@ -34,6 +34,28 @@ public static class SoundTable
         ["Ratchet"] = SoundEffects.Ratchet,
     };
 
+    // Each recipe is rendered once per run: the same sound comes out every time, and the music takes
+    // a good part of a second to render.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> RenderedClips = new(StringComparer.Ordinal);
+
+    private static AudioClip Rendered(string name) => RenderedClips.GetOrAdd(name, n => new Lazy<AudioClip>(Recipes[n])).Value;
+
+    /// <summary>
+    /// Starts rendering every recipe on worker threads and returns at once, so that the start of the game
+    /// can open its window and show its first picture meanwhile; a later <see cref="Load"/> takes the
+    /// clips ready, or waits for the ones still being rendered.
+    /// </summary>
+    public static void RenderInBackground()
+    {
+        // One worker, the music first: more would take the processor from the window's own start.
+        var worker = new Thread(() =>
+        {
+            foreach (var name in Recipes.Keys) Rendered(name);
+        })
+        { IsBackground = true, Name = "Sound rendering", Priority = ThreadPriority.BelowNormal };
+        worker.Start();
+    }
+
     /// <summary>The table shipped with the game, next to the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
@@ -43,7 +65,7 @@ public static class SoundTable
         var entries = Read(path);
         var names = entries.SelectMany(e => e.Clips!).Distinct().ToArray();
         var clips = new ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
-        Parallel.ForEach(names, name => clips[name] = Recipes[name]());
+        Parallel.ForEach(names, name => clips[name] = Rendered(name));
         return entries.Select(e => new AudioData
         {
             ClipName = Enum.Parse<ClipType>(e.ClipName!),

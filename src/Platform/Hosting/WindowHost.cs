@@ -100,6 +100,8 @@ public sealed class WindowHost : IDisposable
                 lifecycle.ReportMinimised(Raylib.IsWindowMinimized());
                 lifecycle.ReportFocus(Raylib.IsWindowFocused());
             }
+            // The first scene is built at the end of the first frame: the player sees it a frame later.
+            bool showsScene = engine.Scenes.ActiveScene.BuildIndex >= 0;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             engine.RunFrame(Raylib.GetFrameTime());
@@ -108,7 +110,7 @@ public sealed class WindowHost : IDisposable
             if (last && screenshotPath != null) screenshotOk = SaveScreen(screenshotPath);
             else if (engine.Input.GetKeyDown(Key.F12)) SaveScreen(Path.Combine(screenshotFolder, $"StuntDrive-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
             Raylib.EndDrawing();
-            if (!firstFrameDrawn) ReportFirstFrame();
+            if (!firstFrameDrawn && showsScene) ReportFirstFrame();
             if (engine.Input.GetKeyDown(Key.F11)) Raylib.ToggleFullscreen();
             if (engine.Input.GetKeyDown(Key.F3) && engine.TryGetSystem<DebugDraw>() is { } debug) debug.Visible = !debug.Visible;
             if (last) break;
