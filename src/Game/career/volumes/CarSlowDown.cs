@@ -5,7 +5,10 @@ using StuntDrive.Platform.Vehicles;
 
 namespace StuntDrive.Career;
 
-/// <summary>The car's air brake: while no wheel touches the ground and the player brakes, the car's velocity is eased towards zero.</summary>
+/// <summary>
+/// The car's air brake: while no wheel touches the ground and the player brakes, the car's velocity is eased towards zero.
+/// A car whose own simulation is off flies a scripted arc to its target, and the brake leaves it alone.
+/// </summary>
 public sealed class CarSlowDown : Behaviour
 {
     /// <summary>Blend rate per second.</summary>
@@ -23,7 +26,7 @@ public sealed class CarSlowDown : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (m_Vehicle == null || m_Vehicle.AnyWheelGrounded) return;
+        if (m_Vehicle == null || !m_Vehicle.PhysicsUpdates || m_Vehicle.AnyWheelGrounded) return;
         if (m_Vehicle.RawInputs.Brake <= 0f && m_Vehicle.RawInputs.Handbrake <= 0f) return;
         var body = m_Vehicle.Rigidbody;
         body.Velocity += (zeroVec - body.Velocity) * MathX.Clamp01(Speed * Time.DeltaTime);

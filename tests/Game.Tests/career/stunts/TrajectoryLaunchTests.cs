@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Career;
 using StuntDrive.Career.Levels;
+using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Vehicles;
@@ -78,11 +79,15 @@ public class TrajectoryLaunchTests
         Assert.True(Vector3.Dot(flat, Vector3.Normalize(new Vector3(target.X - origin.X, 0f, target.Z - origin.Z))) > 0.9999f);
     }
 
-    [Fact]
-    public void A_launched_car_flips_lands_level_on_the_target_and_is_handed_back_braking()
+    // The air brake must leave a scripted flight alone: holding the brake in the air does not shorten the jump.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_launched_car_flips_lands_level_on_the_target_and_is_handed_back_braking(bool brakeHeld)
     {
         var jump = Jump();
         jump.StuntAxis = StuntFlipAxis.Pitch;
+        if (brakeHeld) world.Input.Hold(Key.S);
         var car = CarAtLip(0f, 160f);
         car.Rigidbody.UseGravity = true;
         car.Rigidbody.Drag = 0.3f;
