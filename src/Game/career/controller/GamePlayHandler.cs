@@ -1,5 +1,6 @@
 using System.Collections;
 using StuntDrive.Audio;
+using StuntDrive.Cameras;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
 using StuntDrive.Platform.Physics;
@@ -146,6 +147,7 @@ public sealed partial class GamePlayHandler : SingletonX<GamePlayHandler>
         }
         if (stopFromRespawning) return;
         car.FreezeVehicle();
+        HandBack(car);
         var pose = Checkpoint != null ? Checkpoint.RespawnPt : respawnPt!;
         car.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         Engine.TryGetSystem<PhysicsSystem>()?.SyncTransforms();
@@ -164,6 +166,15 @@ public sealed partial class GamePlayHandler : SingletonX<GamePlayHandler>
     {
         if (CurrentVehicle != null) Hud.UpdateKMH(CurrentVehicle.Speed);
         FollowCamTarget();
+    }
+
+    // A respawned car is the player's again, whatever took it away before (a landing zone, the stabiliser):
+    // the gas starts its engine, the chase camera follows it and the respawn button is back.
+    private void HandBack(VehicleController car)
+    {
+        car.Controllable = true;
+        if (StuntsCameraController.TryGetInstance(Engine)?.LandingCam is { ActiveCamera: true } landing) landing.StopLookingAtCar();
+        Hud.SetActiveRespawnBtn(true);
     }
 
     private IEnumerator ShowInterstitialWithDelay()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using StuntDrive.Career;
+using StuntDrive.Platform.Input;
+using StuntDrive.Vehicle;
 
 namespace StuntDrive.Game.Tests.Career;
 
@@ -92,6 +94,34 @@ public class RespawnTests
 
         world.Handler.RespawnFromCheckPoint(true);
         Assert.Equal(4, world.Handler.respawnCount);
+    }
+
+    [Fact]
+    public void A_car_that_falls_off_a_landing_zone_after_a_launch_is_respawned_with_its_controls_camera_and_respawn_button_back()
+    {
+        using var world = new CareerWorld();
+        var car = world.DriveFirstCar();
+        // Every launch switches the stabiliser off for good, and with it the way it hands the controls back.
+        car.GetComponent<CarRefers>()!.CarStabilizeRotation.Enabled = false;
+        world.Launch(FixtureLevel.LandingBox.Center with { Y = 1f }, new Vector3(15f, 0f, 0f));
+        world.Frame(3);
+        Assert.False(car.Controllable);
+        Assert.False(world.Hud.RespawnBtn.GameObject.ActiveSelf);
+        car.SetPhysicsUpdates(true);
+        car.Rigidbody.UseGravity = true;
+
+        for (int frames = 0; world.Handler.respawnCount == 5 && frames < 500; frames++) world.Frame();
+        Assert.Equal(4, world.Handler.respawnCount);
+        world.Seconds(1);
+        world.Input.Hold(Key.W);
+        world.Seconds(3);
+
+        Assert.True(car.Controllable);
+        Assert.True(car.EngineRunning);
+        Assert.True(car.Speed > 20f, $"{car.Speed:0} km/h");
+        Assert.True(world.Hud.RespawnBtn.GameObject.ActiveSelf);
+        Assert.True(world.Cameras.CarCam.Enabled);
+        Assert.False(world.Cameras.StuntCam.Enabled);
     }
 
     private static List<string> AfterFrame(CareerWorld world)
