@@ -150,9 +150,11 @@ public sealed class RenderSystem : EngineSystem
         Span<Vector4> planes = stackalloc Vector4[6];
         FrustumPlanes(view * projection, planes);
         bool shadows = pass.Lighting.Shadows;
-        // World size of one pixel at unit distance, and of the shadow blur (1.5 texels with the 2×2 filter).
+        // World size of one pixel at unit distance, and of the shadow blur (about 1.5 texels with the filter).
         float worldPerPixel = 2f / (MathF.Max(projection.M22, 1e-4f) * Math.Max(1, pictureHeight));
-        if (shadows) pass.Shadow = ShadowVolume.For(pass.CameraPosition, pass.CameraForward, pass.Lighting.SunDirection, pass.Lighting.ShadowDistance, pass.Lighting.ShadowMapSize);
+        if (shadows)
+            pass.Shadow = ShadowVolume.For(pass.CameraPosition, pass.CameraForward, t.Up, MathF.Tan(camera.FieldOfView * MathF.PI / 360f), camera.Aspect,
+                pass.Lighting.SunDirection, pass.Lighting.ShadowDistance, pass.Lighting.ShadowMapSize);
         float shadowTolerance = shadows ? 1.5f * 2f * pass.Shadow.HalfSize / Math.Max(1, pass.Lighting.ShadowMapSize) : 0f;
         bool sunShinesDown = pass.Lighting.SunDirection.Y < 0f;
         levelCasters.Begin();

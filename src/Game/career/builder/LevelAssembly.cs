@@ -23,6 +23,7 @@ internal static class LevelAssembly
         VolumeBehaviours.Attach(volumes, paths, materials);
         CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
         CourseDressing.Build(layout, engine.CreateObject("Dressing", root.Transform).Transform);
+        StreetLamps.Build(layout, engine.CreateObject("Street Lamps", root.Transform).Transform);
         Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed, materials);
     }
 

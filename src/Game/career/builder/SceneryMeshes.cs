@@ -54,6 +54,13 @@ internal static class SceneryMeshes
         (Primitives.Cylinder(1f, 1f, 9), Matrix4x4.CreateTranslation(0f, 0.5f, 0f), 0),
         (Primitives.Cylinder(0.8f, 0.25f, 9), Matrix4x4.CreateTranslation(0f, 1.1f, 0f), 0));
 
+    /// <summary>A street lamp 7 m tall: a post and an arm reaching 2.6 m along +X (sub-mesh 0) and its lamp glass (sub-mesh 1).</summary>
+    public static Mesh StreetLamp() => Join("Street lamp",
+        (Primitives.Cylinder(0.12f, 7f, 6), Matrix4x4.CreateTranslation(0f, 3.5f, 0f), 0),
+        (Primitives.Box(new Vector3(2.7f, 0.12f, 0.12f)), Matrix4x4.CreateTranslation(1.3f, 7f, 0f), 0),
+        (Primitives.Box(new Vector3(0.9f, 0.18f, 0.4f)), Matrix4x4.CreateTranslation(2.5f, 6.95f, 0f), 0),
+        (Primitives.Box(new Vector3(0.7f, 0.06f, 0.3f)), Matrix4x4.CreateTranslation(2.5f, 6.84f, 0f), 1));
+
     // Copies the parts into one mesh, each posed and put in its sub-mesh.
     private static Mesh Join(string name, params (Mesh Part, Matrix4x4 Pose, int SubMesh)[] parts)
     {

@@ -26,6 +26,14 @@ public sealed class CarMaterials
     /// <summary>Tail lamps: unlit red.</summary>
     public Material Taillight { get; } = new("Taillight", Shader.Unlit) { Color = new Color(1f, 0.06f, 0.04f) };
 
+    /// <summary>The headlamps' light on the road ahead at night: a see-through warm white beam.</summary>
+    public Material Beam { get; } = new("Headlight Beam", Shader.Unlit)
+    {
+        Color = new Color(1f, 0.95f, 0.82f, 0.5f),
+        MainTexture = Platform.Rendering.Pictures.Patterns.Beam(64, "Headlight beam"),
+        RenderQueue = Material.TransparentQueue,
+    };
+
     /// <summary>A clear-coat paint of <paramref name="color"/> with no damage yet; a car's damage goes in its renderers' overrides.</summary>
     public static Material Painted(string name, Color color)
     {

@@ -25,7 +25,11 @@ public sealed class CarModel
         Materials = materials;
         Paint = CarMaterials.Painted($"{car.Name} Paint", car.Paint);
         Accent = CarMaterials.Painted($"{car.Name} Accent", car.Accent);
+        Beam = BeamMesh(Shape);
     }
+
+    /// <summary>The headlamps' light on the road: from just ahead of the nose, widening to 7 m across 18 m on.</summary>
+    public Mesh Beam { get; }
 
     /// <summary>Which car it is.</summary>
     public CarName Name { get; }
@@ -63,6 +67,15 @@ public sealed class CarModel
         AddRenderer(body, Meshes.Body, Paint, Materials.Trim, Accent);
         AddRenderer(Child(body, "Windows"), Meshes.Windows, Materials.Glass).CastShadows = false;
         AddRenderer(Child(body, "Lights"), Meshes.Lights, Materials.Headlight, Materials.Taillight).CastShadows = false;
+        var beam = Child(body, "Headlight Beam");
+        var lit = AddRenderer(beam, Beam, Materials.Beam);
+        lit.CastShadows = false;
+        lit.ReceiveShadows = false;
+        // The beam lies on the road, so it shows only while a wheel is on the ground.
+        var car = root.GetComponent<VehicleController>();
+        var night = body.AddComponent<Render.NightOnly>();
+        night.Targets.Add(beam);
+        if (car != null) night.Also = () => car.AnyWheelGrounded;
         return body;
     }
 
@@ -95,6 +108,19 @@ public sealed class CarModel
             AddWheel(hub.Transform, centres[i].X < 0f);
         }
         return root;
+    }
+
+    private static Mesh BeamMesh(CarShape shape)
+    {
+        var mesh = new Mesh("Headlight beam");
+        float from = shape.Nose + 0.2f, to = from + 18f, y = 0.05f;
+        int a = mesh.AddVertex(new Vector3(-shape.Width * 0.45f, y, from), Vector3.UnitY, new Vector2(0f, 0f));
+        int b = mesh.AddVertex(new Vector3(shape.Width * 0.45f, y, from), Vector3.UnitY, new Vector2(1f, 0f));
+        int c = mesh.AddVertex(new Vector3(3.5f, y, to), Vector3.UnitY, new Vector2(1f, 1f));
+        int d = mesh.AddVertex(new Vector3(-3.5f, y, to), Vector3.UnitY, new Vector2(0f, 1f));
+        MeshKit.Quad(mesh, a, b, c, d, Vector3.UnitY, 0);
+        mesh.MarkChanged();
+        return mesh;
     }
 
     private static GameObject Child(GameObject parent, string name)

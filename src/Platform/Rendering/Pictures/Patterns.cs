@@ -18,6 +18,59 @@ public static class Patterns
     }
 
     /// <summary>
+    /// Billowy cloud cover that repeats seamlessly: grey levels in all four channels, brighter where the
+    /// cloud is thicker. The sky program decides how much of it shows.
+    /// </summary>
+    public static Texture Clouds(int size = 256, int seed = 3, string name = "Clouds")
+    {
+        var t = new Texture(name, size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
+                float billow = TileNoise.Fractal(u, v, 4, 5, seed);
+                float c = Math.Clamp((billow - 0.3f) * 1.8f, 0f, 1f);
+                t[x, y] = new Color(c, c, c, c);
+            }
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>A round pool of light: white, opaque in the middle and fading smoothly to clear at the rim.</summary>
+    public static Texture Glow(int size = 64, string name = "Glow")
+    {
+        var t = new Texture(name, size, size) { Repeat = false };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                t[x, y] = new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
+            }
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>
+    /// A light beam on the ground seen from above: U across, V along from the lamp (0) to the far end (1);
+    /// brightest just ahead of the lamp and along the middle, clear at the sides and the far end.
+    /// </summary>
+    public static Texture Beam(int size = 64, string name = "Beam")
+    {
+        var t = new Texture(name, size, size) { Repeat = false };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float across = MathF.Abs((x + 0.5f) / size * 2f - 1f), along = (y + 0.5f) / size;
+                float side = Math.Clamp(1f - across, 0f, 1f);
+                float reach = Math.Clamp(along * 6f, 0f, 1f) * (1f - along) * (1f - along);
+                t[x, y] = new Color(1f, 1f, 1f, side * side * (3f - 2f * side) * reach);
+            }
+        t.MarkChanged();
+        return t;
+    }
+
+    /// <summary>
     /// The face of a tall building: <paramref name="columns"/> × <paramref name="rows"/> windows on a
     /// <paramref name="wall"/>, dark glass with about one in five lit. The same <paramref name="seed"/>
     /// lights the same windows.

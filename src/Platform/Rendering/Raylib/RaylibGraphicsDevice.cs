@@ -29,6 +29,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly Matrix4x4[] instances = new Matrix4x4[ShaderSources.MaxInstances];
     private bool bloomThisFrame;
     private float lastShadowStrength;
+    private float lastShadowTexel;
     private bool disposed;
 
     /// <summary>Compiles the programs; the window must be open.</summary>
@@ -48,7 +49,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         sky = new RaylibProgram(ShaderSources.SkyVertex, ShaderSources.Sky,
             ProgramProperty.Color("_SkyTop", new Color(0.2f, 0.45f, 0.85f)), ProgramProperty.Color("_SkyHorizon", new Color(0.7f, 0.85f, 0.98f)),
             ProgramProperty.Color("_SkyGround", new Color(0.45f, 0.45f, 0.42f)), ProgramProperty.Color("_SunColor", Color.White),
-            ProgramProperty.Float("_SunSize", 0.04f), ProgramProperty.Float("_Stars", 0f));
+            ProgramProperty.Float("_SunSize", 0.04f), ProgramProperty.Float("_Stars", 0f),
+            ProgramProperty.Float("_Clouds", 0f), ProgramProperty.Color("_CloudColor", Color.White));
         depthOnly = new ProgramPair(new RaylibProgram(ShaderSources.DepthVertex, ShaderSources.Depth),
             new RaylibProgram(ShaderSources.InstancedDepthVertex, ShaderSources.Depth));
         bloom = new RaylibBloom();
@@ -207,7 +209,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         program.Material.Maps[0].Texture = main != null ? Textures.Get(main) : white;
         program.Set("u_hasMainTex", main != null ? 1f : 0f);
         program.Material.Maps[1].Texture = shadows ? shadowMap.DepthTexture : default;
-        program.Set("u_shadow", new Vector2(shadows && item.ReceiveShadows ? 1f : 0f, lastShadowStrength));
+        program.Set("u_shadow", new Vector3(shadows && item.ReceiveShadows ? 1f : 0f, lastShadowStrength, lastShadowTexel));
         program.ApplyProperties(item.Material, item.Overrides);
         Draw(parts[item.SubMesh], program, items, start, count);
     }
@@ -271,13 +273,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         program.Set("u_camPos", pass.CameraPosition);
         program.Set("u_fog", new Vector3(l.FogStart, l.FogEnd, l.Fog ? 1f : 0f));
         program.Set("u_lightViewProj", lightViewProj);
-        program.Set("u_shadow", new Vector2(shadows ? 1f : 0f, l.ShadowStrength));
+        lastShadowTexel = l.ShadowMapSize > 0 ? 1f / l.ShadowMapSize : 0f;
+        program.Set("u_shadow", new Vector3(shadows ? 1f : 0f, l.ShadowStrength, lastShadowTexel));
     }
 
     private void DrawSky(CameraPass pass)
     {
         sky.ApplyProperties(pass.Sky!, null);
-        sky.Material.Maps[0].Texture = white;
+        sky.Material.Maps[0].Texture = pass.Sky!.MainTexture is { } clouds ? Textures.Get(clouds) : white;
         float radius = pass.FarClip * 0.5f;
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(pass.CameraPosition);
         Rlgl.DisableBackfaceCulling();

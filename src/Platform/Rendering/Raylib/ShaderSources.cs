@@ -117,7 +117,7 @@ internal static class ShaderSources
         uniform vec3 u_fogColor;
         uniform vec3 u_camPos;
         uniform vec3 u_fog;
-        uniform vec2 u_shadow;
+        uniform vec3 u_shadow;
         uniform float u_hasMainTex;
         out vec4 finalColor;
 
@@ -151,15 +151,24 @@ internal static class ShaderSources
             return normalize(abs(det) * n - strength * g);
         }
 
+        // u_shadow: on, strength, one texel of the map. Four filtered lookups a texel apart on a
+        // rotated grid soften the edge over about three texels, so no stair-steps show; the shadow
+        // fades out before the map's edge instead of stopping on a line.
         float sunShadow(vec3 n)
         {
             if (u_shadow.x < 0.5) return 1.0;
             vec3 p = v_shadow;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float reach = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0) * step(p.z, 1.0);
+            if (reach <= 0.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -u_sunDir), 0.0, 1.0);
-            float bias = 0.0008 + 0.004 * slope;
-            float lit = texture(u_shadowMap, vec3(p.xy, p.z - bias));
-            return 1.0 - u_shadow.y * (1.0 - lit);
+            float z = p.z - (0.0008 + 0.004 * slope);
+            float t = u_shadow.z;
+            float lit = texture(u_shadowMap, vec3(p.xy + vec2(-0.4, -1.1) * t, z))
+                      + texture(u_shadowMap, vec3(p.xy + vec2(1.1, -0.4) * t, z))
+                      + texture(u_shadowMap, vec3(p.xy + vec2(0.4, 1.1) * t, z))
+                      + texture(u_shadowMap, vec3(p.xy + vec2(-1.1, 0.4) * t, z));
+            return 1.0 - u_shadow.y * reach * (1.0 - lit * 0.25);
         }
 
         vec3 shade(vec3 albedo, vec3 n, float gloss, float specular)
@@ -300,6 +309,9 @@ internal static class ShaderSources
         uniform vec4 _SkyGround;
         uniform vec4 _SunColor;
         uniform float _Stars;
+        uniform float _Clouds;
+        uniform vec4 _CloudColor;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         float hash3(vec3 p)
         {
@@ -321,6 +333,16 @@ internal static class ShaderSources
             float s8 = s4 * s4;
             float s16 = s8 * s8;
             float glow = s16 * s16 * s16 * 0.45 + s4 * s2 * 0.12;
+            if (_Clouds > 0.0 && y > 0.0)
+            {
+                // One lookup of the cloud picture laid on a high flat ceiling; thin near the horizon,
+                // lit from behind by the sun's glow.
+                float cover = texture(texture0, dir.xz / (y + 0.12) * 0.22).r;
+                float amount = smoothstep(1.0 - _Clouds, 1.25 - _Clouds, cover) * smoothstep(0.0, 0.18, y);
+                vec3 cloud = _CloudColor.rgb * (0.78 + 0.3 * cover) + _SunColor.rgb * glow * 1.5;
+                c = mix(c, cloud, amount * 0.92);
+                disc *= 1.0 - amount;
+            }
             c += _SunColor.rgb * (disc * 1.5 + glow);
             if (_Stars > 0.0)
             {
