@@ -1,43 +1,44 @@
-using System.Net.Sockets;
-using System.Text.RegularExpressions;
+using System.Runtime.InteropServices;
 
 namespace StuntDrive.Platform.Hosting;
 
 /// <summary>
-/// Tells, before the window library is asked, whether a desktop display is there to open a window on:
-/// on Linux the windowing library brings the whole process down when it finds none, instead of failing.
+/// Tells, before the window library is asked, whether a desktop display is there to open a window on: on
+/// Linux the windowing library brings the whole process down when it finds none, or when what answers on
+/// the display's socket is not an X server, instead of failing. So the display is opened first with the X
+/// client library itself, which reports such failures, and closed again.
 /// </summary>
 public static partial class DisplayCheck
 {
-    /// <summary>Null when a window can be tried; otherwise why not, for the player.</summary>
-    public static string? Problem()
+    private const string X11 = "libX11.so.6";
+
+    /// <summary>Null when a window can be tried on this session's display; otherwise why not, for the player.</summary>
+    public static string? Problem() =>
+        Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>As <see cref="Problem()"/> for the X display named <paramref name="display"/> (with <paramref name="waylandDisplay"/> set, a Wayland session is trusted).</summary>
+    public static string? Problem(string? display, string? waylandDisplay = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return "There is no desktop display (DISPLAY is not set), so the game window cannot open. Start the game from a desktop session, or use --headless.";
-        var local = LocalDisplay().Match(display);
-        if (!local.Success) return null;
-        var socket = $"/tmp/.X11-unix/X{local.Groups[1].Value}";
-        return Accepts(socket) || Accepts("\0" + socket)
-            ? null
-            : $"No X server answers on display {display}, so the game window cannot open.";
-    }
-
-    private static bool Accepts(string path)
-    {
+        if (!string.IsNullOrEmpty(waylandDisplay)) return null;
+        if (string.IsNullOrEmpty(display)) return "There is no usable display (DISPLAY is not set), so the game window cannot open. Start the game from a desktop session, or use --headless.";
+        IntPtr connection;
         try
         {
-            using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            probe.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
+            connection = XOpenDisplay(display);
         }
-        catch (SocketException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return $"There is no usable display: the X client library ({X11}) is missing, so the game window cannot open. Install it (libx11-6), or use --headless.";
         }
+        if (connection == IntPtr.Zero) return $"There is no usable display: no X server answers on {display}, so the game window cannot open. Use --headless to play without a window.";
+        _ = XCloseDisplay(connection);
+        return null;
     }
 
-    [GeneratedRegex(@"^(?:unix)?:(\d+)(?:\.\d+)?$")]
-    private static partial Regex LocalDisplay();
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
 }
