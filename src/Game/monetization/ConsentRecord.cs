@@ -8,7 +8,7 @@ namespace StuntDrive.Monetization;
 /// <summary>
 /// The consent stand-in's answer, kept as consent.json in the data folder: the status it reports, the
 /// player's choice on the form, and errors to answer with (for trying the failure paths by hand).
-/// A missing or unreadable file means a first launch: consent is required.
+/// A missing or unreadable file (or a folder in its place) means a first launch: consent is required.
 /// </summary>
 public sealed class ConsentRecord
 {
@@ -40,6 +40,7 @@ public sealed class ConsentRecord
     /// <summary>The record in <paramref name="path"/>, or a first launch's when the file is missing or unreadable.</summary>
     public static ConsentRecord Load(string path)
     {
+        if (Directory.Exists(path)) Log.Warning($"{path} is a folder, not a file; consent will be asked again.");
         if (!File.Exists(path)) return new ConsentRecord();
         try
         {
@@ -52,6 +53,16 @@ public sealed class ConsentRecord
         }
     }
 
-    /// <summary>Writes the record to <paramref name="path"/> atomically.</summary>
-    public void Save(string path) => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, Json));
+    /// <summary>Writes the record to <paramref name="path"/> atomically; a failure is a warning, and the form comes again at the next start.</summary>
+    public void Save(string path)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} could not be written ({e.Message}); consent will be asked again at the next start.");
+        }
+    }
 }

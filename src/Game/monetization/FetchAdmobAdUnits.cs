@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Text.Json;
+using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 
@@ -80,12 +82,16 @@ public sealed class FetchAdmobAdUnits : Behaviour
         SetFirst(ads.InterstitialIDs, RemoteAdUnits.InterstitialID);
     }
 
-    /// <summary>A successful fetch with a value of at least 3 characters that reads as units replaces the units.</summary>
+    /// <summary>
+    /// A successful fetch with a value of at least 3 characters that reads as units replaces the units. A value
+    /// with a unit that is not text is dropped, and a key that names no unit is passed over, each with a warning.
+    /// </summary>
     public void OnFetchCompleted(bool success)
     {
         if (!success) return;
-        var json = Engine.GetSystem<RemoteConfig>().GetJson(AdUnitsKey);
-        if (json.Length < 3 || !JsonRecords.TryDeserialize<AdmobAdUnits>(json, out var units, out _)) return;
+        var remote = Engine.GetSystem<RemoteConfig>();
+        var json = remote.GetJson(AdUnitsKey);
+        if (json.Length < 3 || AdmobAdUnits.Read(json, $"{remote.Source}: {AdUnitsKey}") is not { } units) return;
         Save(units);
         SetIDs();
     }
@@ -100,6 +106,51 @@ public sealed class FetchAdmobAdUnits : Behaviour
 /// <summary>The primary network's ad units, one per format; the field names are the keys of the JSON form.</summary>
 public sealed class AdmobAdUnits
 {
+    private static readonly string[] Names = [nameof(BannerID), nameof(MrecID), nameof(InterstitialID), nameof(RewardedID), nameof(AppOpenID)];
+
+    /// <summary>
+    /// The units in <paramref name="json"/>, or null when it is not an object of text units; each fault is a
+    /// warning that starts with <paramref name="where"/> (the file and the key it came from) and names the field.
+    /// A key that names no unit is passed over with a warning; the units it leaves out stay empty.
+    /// </summary>
+    public static AdmobAdUnits? Read(string json, string where)
+    {
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json); }
+        catch (JsonException e)
+        {
+            Log.Warning($"{where}: not valid JSON ({e.Message}); the ad units stay as they were.");
+            return null;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"{where}: must be a JSON object of ad units, not {document.RootElement.ValueKind}; the ad units stay as they were.");
+                return null;
+            }
+            var units = new AdmobAdUnits();
+            bool usable = true;
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (Array.IndexOf(Names, member.Name) < 0)
+                {
+                    Log.Warning($"{where}: '{member.Name}' is not an ad unit (the units are {string.Join(", ", Names)}); it is ignored.");
+                }
+                else if (member.Value.ValueKind != JsonValueKind.String)
+                {
+                    Log.Warning($"{where}: '{member.Name}' must be text, not {member.Value.ValueKind}; the ad units stay as they were.");
+                    usable = false;
+                }
+                else
+                {
+                    units.Set(member.Name, member.Value.GetString()!);
+                }
+            }
+            return usable ? units : null;
+        }
+    }
+
     /// <summary>Banner unit.</summary>
     public string BannerID = "";
 
@@ -114,4 +165,16 @@ public sealed class AdmobAdUnits
 
     /// <summary>App-open unit.</summary>
     public string AppOpenID = "";
+
+    private void Set(string name, string id)
+    {
+        switch (name)
+        {
+            case nameof(BannerID): BannerID = id; break;
+            case nameof(MrecID): MrecID = id; break;
+            case nameof(InterstitialID): InterstitialID = id; break;
+            case nameof(RewardedID): RewardedID = id; break;
+            case nameof(AppOpenID): AppOpenID = id; break;
+        }
+    }
 }

@@ -37,6 +37,9 @@ public sealed class RemoteConfig : EngineSystem
     /// <summary>Starts a fetch; its completion arrives in the next frame.</summary>
     public void Fetch() => fetchPending = true;
 
+    /// <summary>The file the last successful fetch read (for messages about its values), or empty before one.</summary>
+    public string Source { get; private set; } = "";
+
     /// <summary>The JSON text of <paramref name="key"/> from the last successful fetch, or <paramref name="fallback"/>.</summary>
     public string GetJson(string key, string fallback = "{}") => values.GetValueOrDefault(key, fallback);
 
@@ -54,6 +57,11 @@ public sealed class RemoteConfig : EngineSystem
     {
         fetched = new Dictionary<string, string>();
         var file = path;
+        if (Directory.Exists(file))
+        {
+            Log.Warning($"Remote configuration: {file} is a folder, not a file; the stored settings stay.");
+            return false;
+        }
         if (!File.Exists(file))
         {
             if (!File.Exists(shippedPath))
@@ -73,6 +81,7 @@ public sealed class RemoteConfig : EngineSystem
             }
             foreach (var member in document.RootElement.EnumerateObject())
                 fetched[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
+            Source = file;
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

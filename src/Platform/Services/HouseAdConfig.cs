@@ -35,12 +35,14 @@ public sealed class HouseAdConfig
     }
 
     /// <summary>
-    /// Reads <paramref name="path"/>; a missing file gives the defaults, a file that does not parse gives the
-    /// defaults and a warning naming the file, a value out of range is brought into range with a warning.
+    /// Reads <paramref name="path"/>; a missing file gives the defaults, a file that does not parse (or a folder
+    /// in its place) gives the defaults and a warning naming the file, a value out of range is brought into
+    /// range with a warning.
     /// </summary>
     public static HouseAdConfig Load(string path, double? fillOverride = null, int seed = 0)
     {
         var read = new Dictionary<string, HouseAdSettings>(StringComparer.Ordinal);
+        if (Directory.Exists(path)) Log.Warning($"{path}: is a folder, not a file; the ad networks use their defaults.");
         if (File.Exists(path))
         {
             string text;

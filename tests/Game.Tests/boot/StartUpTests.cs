@@ -1,5 +1,7 @@
 using System.Text.Json;
 using StuntDrive.Monetization;
+using StuntDrive.Platform.Diagnostics;
+using StuntDrive.Platform.Services;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Scenes;
 
@@ -67,6 +69,47 @@ public class StartUpTests
         Assert.Equal(["i-9", "house-admob-interstitial-2"], world.Manager.InterstitialIDs);
         Assert.Equal("a-9", world.Manager.AppOpenIDs[0]);
         Assert.Equal(JsonRecords.Serialize(units), world.Prefs.GetString(FetchAdmobAdUnits.AdUnitsKey));
+    }
+
+    public static TheoryData<string, string, string> PassedOverInputs => new()
+    {
+        { "ad units of the wrong type", RemoteConfig.FileName, "'BannerID' must be text" },
+        { "an unknown ad-unit key", RemoteConfig.FileName, "'BanerID' is not an ad unit" },
+        { "a folder in place of ads.json", HouseAdConfig.FileName, "is a folder" },
+        { "a folder in place of consent.json", ConsentRecord.FileName, "is a folder" },
+        { "a folder in place of remote-config.json", RemoteConfig.FileName, "is a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PassedOverInputs))]
+    public void An_input_the_game_passes_over_is_warned_about_naming_the_file_and_the_field(string input, string file, string warning)
+    {
+        var units = input switch
+        {
+            "ad units of the wrong type" => """{"BannerID":5,"MrecID":"m-9"}""",
+            "an unknown ad-unit key" => """{"BanerID":"b-9","MrecID":"m-9"}""",
+            _ => null,
+        };
+        var folder = FrontDoorWorld.ReturningFolder(units == null ? null : $"{{\"{FetchAdmobAdUnits.AdUnitsKey}\":{units}}}",
+            new Dictionary<string, string> { [AdsRemoteSettings.PrefsKey] = StoredSettings });
+        var path = Path.Combine(folder, file);
+        if (input.StartsWith("a folder", StringComparison.Ordinal))
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+        }
+        using var log = Log.Capture();
+
+        using (var world = new FrontDoorWorld(folder, ownsFolder: true))
+        {
+            if (file == HouseAdConfig.FileName) HouseAdConfig.Load(path);
+            world.Seconds(5);
+            if (input == "an unknown ad-unit key") Assert.Equal("m-9", world.Manager.MrecIDs[0]);
+            if (input == "ad units of the wrong type") Assert.Equal("house-admob-mrec-1", world.Manager.MrecIDs[0]);
+        }
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning
+            && l.Message.Contains(path, StringComparison.Ordinal) && l.Message.Contains(warning, StringComparison.Ordinal));
     }
 
     [Theory]
