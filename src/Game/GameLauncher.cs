@@ -42,7 +42,7 @@ public static class GameLauncher
             Console.Error.WriteLine($"StuntDrive: the data folder '{dataFolder}' cannot be used: {folderProblem}");
             return 1;
         }
-        using var consoleSink = Log.AddSink(new ConsoleErrorSink());
+        using var consoleSink = Log.AddSink(new ConsoleErrorSink(parsed.Verbose ? LogLevel.Info : LogLevel.Warning));
         using var fileSink = Log.AddSink(logFile);
 
         var session = new GameSession(parsed, dataFolder);

@@ -26,6 +26,7 @@ public sealed class CommandLine
         Add(new("--data-dir", "DIR", "keep saves, logs and settings in DIR", CommandLineOption.NonEmpty()));
         Add(new("--offline", null, "act as if there were no internet connection"));
         Add(new("--seed", "N", "seed of the game's random numbers", CommandLineOption.Integer(int.MinValue, int.MaxValue)));
+        Add(new("--verbose", null, "show every log line on the console, not only warnings and errors"));
         Add(new("--help", null, "show this help and exit"));
     }
 

@@ -42,4 +42,7 @@ public sealed class ParsedArguments(IReadOnlyDictionary<string, string?> values)
 
     /// <summary>True with --help.</summary>
     public bool Help => Has("--help");
+
+    /// <summary>--verbose: every log line on the console.</summary>
+    public bool Verbose => Has("--verbose");
 }

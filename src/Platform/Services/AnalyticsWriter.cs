@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using StuntDrive.Platform.Diagnostics;
 
@@ -6,8 +9,10 @@ namespace StuntDrive.Platform.Services;
 /// <summary>
 /// The stand-in for the analytics services: every event is appended as one JSON line
 /// (<c>{"time":…,"event":…,"parameters":…}</c>) to a file in the data folder, and kept in memory for
-/// whoever wants to read what was sent. The file rolls over at a size limit (see <see cref="RollingFile"/>),
-/// keeping the one before it. Nothing leaves the machine. Safe from any thread.
+/// whoever wants to read what was sent. Parameters that are JSON (the game's nested paths and one-key
+/// objects) are written as JSON, readable as they are; any other text is written as a string. The file
+/// rolls over at a size limit (see <see cref="RollingFile"/>), keeping the one before it. Nothing leaves
+/// the machine. Safe from any thread.
 /// </summary>
 public sealed class AnalyticsWriter
 {
@@ -37,8 +42,7 @@ public sealed class AnalyticsWriter
         {
             events.Add(e);
             if (file == null || writeFailed) return;
-            var line = JsonSerializer.Serialize(new Line(e.Time.ToString("O"), e.Name, e.Parameters), LineContext.Default.Line);
-            try { file.AppendLine(line); }
+            try { file.AppendLine(Line(e)); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // Reported once: analytics must never disturb play, and a full disk would flood the log.
@@ -48,11 +52,34 @@ public sealed class AnalyticsWriter
         }
     }
 
-    internal sealed record Line(
-        [property: System.Text.Json.Serialization.JsonPropertyName("time")] string Time,
-        [property: System.Text.Json.Serialization.JsonPropertyName("event")] string Event,
-        [property: System.Text.Json.Serialization.JsonPropertyName("parameters")] string Parameters);
-}
+    private static string Line(AnalyticsEvent e)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", e.Time.ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("event", e.Name);
+            json.WritePropertyName("parameters");
+            if (IsJson(e.Parameters)) json.WriteRawValue(e.Parameters);
+            else json.WriteStringValue(e.Parameters);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
-[System.Text.Json.Serialization.JsonSerializable(typeof(AnalyticsWriter.Line))]
-internal sealed partial class LineContext : System.Text.Json.Serialization.JsonSerializerContext;
+    // The game's paths are built without escaping, so a quote in an element leaves text that is not JSON.
+    private static bool IsJson(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        try
+        {
+            using var _ = JsonDocument.Parse(text);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -35,7 +35,8 @@ public class RecordStorageTests
         Read(world.Engine, key);
 
         Assert.Equal(expected, world.Prefs.GetString(key));
-        Assert.Equal([$"{key} ------ Not Found!", $"{key} ------ Saved \n\n {expected}"], log.Lines.Select(l => l.Message));
+        // One line per save, without the record's text: the store holds it.
+        Assert.Equal([$"{key} ------ Not Found!", $"{key} ------ Saved ({expected.Length} characters)"], log.Lines.Select(l => l.Message));
     }
 
     [Fact]
@@ -52,7 +53,7 @@ public class RecordStorageTests
 
         Assert.Same(data, GameData.Instance(world.Engine));
         Assert.Equal(250, data.Coins);
-        Assert.Equal([$"GameData_PrefsKey ------ Loaded \n\n {stored}"], log.Lines.Select(l => l.Message));
+        Assert.Equal([$"GameData_PrefsKey ------ Loaded ({stored.Length} characters)"], log.Lines.Select(l => l.Message));
         GameData.Save(world.Engine);
         Assert.Equal(NewGameData.Replace("\"Coins\":0", "\"Coins\":250", StringComparison.Ordinal), prefs.GetString("GameData_PrefsKey"));
     }

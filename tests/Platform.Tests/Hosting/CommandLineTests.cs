@@ -15,7 +15,7 @@ public class CommandLineTests
     public void Good_arguments_are_read_with_their_values()
     {
         Assert.True(Create().TryParse(
-            ["--scene", "Sandbox", "--headless", "--seconds", "2.5", "--data-dir=/tmp/x", "--seed", "-3", "--level", "4", "--offline"],
+            ["--scene", "Sandbox", "--headless", "--seconds", "2.5", "--data-dir=/tmp/x", "--seed", "-3", "--level", "4", "--offline", "--verbose"],
             out var parsed, out var error), error);
         Assert.Equal("Sandbox", parsed.Scene);
         Assert.True(parsed.Headless);
@@ -24,6 +24,7 @@ public class CommandLineTests
         Assert.Equal(-3, parsed.Seed);
         Assert.Equal(4, parsed.GetInt("--level", 0));
         Assert.True(parsed.Offline);
+        Assert.True(parsed.Verbose);
         Assert.Null(parsed.Screenshot);
     }
 
@@ -48,7 +49,7 @@ public class CommandLineTests
     public void Usage_lists_every_option()
     {
         var usage = Create().Usage();
-        foreach (var name in new[] { "--scene NAME", "--headless", "--seconds S", "--screenshot FILE", "--data-dir DIR", "--offline", "--seed N", "--help", "--level N" })
+        foreach (var name in new[] { "--scene NAME", "--headless", "--seconds S", "--screenshot FILE", "--data-dir DIR", "--offline", "--seed N", "--verbose", "--help", "--level N" })
             Assert.Contains(name, usage);
     }
 }

@@ -7,21 +7,25 @@ public sealed class AnalyticsWriterTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stuntdrive-analytics-").FullName;
 
-    [Fact]
-    public void Each_event_becomes_one_json_line_with_time_name_and_parameters_and_is_kept_in_memory()
+    [Theory]
+    [InlineData("{\"Progression\":{\"Career\":\"Start\"}}", "{\"Progression\":{\"Career\":\"Start\"}}")]
+    [InlineData("\"Ram\"", "\"Ram\"")]
+    [InlineData("{\"Car \"Monster\"\":\"C:\\saves\"}", "\"{\\u0022Car \\u0022Monster\\u0022\\u0022:\\u0022C:\\\\saves\\u0022}\"")]
+    public void Each_event_becomes_one_json_line_whose_json_parameters_read_as_they_are(string parameters, string written)
     {
         var path = Path.Combine(folder, AnalyticsWriter.FileName);
         var writer = new AnalyticsWriter(path);
 
-        writer.Record("GameData", "{\"Progression\":{\"Career\":\"Start\"}}");
+        writer.Record("GameData", parameters);
         writer.Record("Placements", "{\"Interstitial\":\"MainMenu_Home\"}");
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("GameData", first.RootElement.GetProperty("event").GetString());
-        Assert.Equal("{\"Progression\":{\"Career\":\"Start\"}}", first.RootElement.GetProperty("parameters").GetString());
+        Assert.Equal(written, first.RootElement.GetProperty("parameters").GetRawText());
         Assert.True(DateTimeOffset.TryParse(first.RootElement.GetProperty("time").GetString(), out _));
+        Assert.EndsWith(",\"parameters\":{\"Interstitial\":\"MainMenu_Home\"}}", lines[1]);
         Assert.Equal(["GameData", "Placements"], writer.Events.Select(e => e.Name));
     }
 

@@ -27,7 +27,7 @@ internal sealed class RecordSlot<T>(IPrefsStore store, TimeProvider clock) where
             if (Read(stored, out var record) is not { } problem)
             {
                 m_Data = record!;
-                Log.Info($"{Key} ------ Loaded \n\n {store.GetString(Key)}");
+                Log.Info($"{Key} ------ Loaded ({stored.Length} characters)");
                 return;
             }
             // Starting over silently would throw away the player's progress; keep the text for repair.
@@ -45,7 +45,9 @@ internal sealed class RecordSlot<T>(IPrefsStore store, TimeProvider clock) where
     public void Save()
     {
         store.SetString(Key, JsonRecords.Serialize(Instance));
-        Log.Info($"{Key} ------ Saved \n\n {store.GetString(Key)}");
+        // One line per save: the record itself is in the store, and copying it into the log at every save
+        // buried everything else there.
+        Log.Info($"{Key} ------ Saved ({store.GetString(Key).Length} characters)");
     }
 
     public void Override_Data(T value)
