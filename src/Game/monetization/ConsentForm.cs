@@ -9,8 +9,9 @@ using static StuntDrive.Platform.UI.UiBuilder;
 namespace StuntDrive.Monetization;
 
 /// <summary>
-/// The in-game consent form: what the house ads may use, with accept and decline. It covers the whole
-/// screen so nothing behind it can be pressed; answering closes it.
+/// The in-game consent form, with accept and decline. Its words say what the answer changes: nothing in the
+/// house ads, which use nothing about the player either way; the answer is only remembered. It covers the
+/// whole screen so nothing behind it can be pressed; answering closes it.
 /// </summary>
 public sealed class ConsentForm : Behaviour
 {
@@ -33,13 +34,14 @@ public sealed class ConsentForm : Behaviour
     {
         var canvas = CreateCanvas(engine, "ConsentForm", SortOrder);
         var shade = MenuWidgets.Shade(canvas, new Color(0f, 0f, 0f, 0.7f), blocksPresses: true);
-        var card = Add<Panel>(canvas, "Card", Anchors.Center, Vector2.Zero, new Vector2(760, 420));
+        var card = MenuWidgets.Card(canvas, new Vector2(760, 420));
         var title = Add<Text>(card, "Title", Anchors.Top, new Vector2(0, 28), new Vector2(700, 50));
         title.Value = "YOUR PRIVACY";
         title.FontSize = 40;
         var body = Add<Text>(card, "Body", Anchors.Top, new Vector2(0, 96), new Vector2(680, 190));
-        body.Value = "StuntDrive shows its own house ads between races. With your consent they may be picked by "
-            + "what you play; without it they are picked at random. Either way nothing leaves this computer.";
+        body.Value = "StuntDrive shows its own house ads between races. They are the same whatever you answer: "
+            + "the game keeps nothing about you to pick them by, and nothing leaves this computer. "
+            + "Your answer is only kept in consent.json; delete it to be asked again.";
         body.Wrap = true;
         body.Font = FontWeight.Regular;
         body.FontSize = 24;

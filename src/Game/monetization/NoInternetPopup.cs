@@ -27,11 +27,11 @@ public sealed class NoInternetPopup : Behaviour
     /// <summary>Hold the game's time scale at 0 while the popup is up.</summary>
     public bool PauseTimeScale = true;
 
-    /// <summary>Silence music and effects while the popup is up.</summary>
+    /// <summary>Pause every sound while the popup is up; each goes on from where it stopped.</summary>
     public bool MuteAudioListner = true;
 
     private RectTransform popup = null!;
-    private float mutedMusic = 1f, mutedEffects = 1f;
+    private readonly List<AudioSource> pausedSources = new();
 
     /// <summary>True while the popup is up.</summary>
     public bool IsShown => popup.Visible;
@@ -65,12 +65,7 @@ public sealed class NoInternetPopup : Behaviour
     {
         popup.Visible = true;
         if (PauseTimeScale) Time.TimeScale = 0f;
-        if (MuteAudioListner && Engine.TryGetSystem<AudioSystem>() is { } audio)
-        {
-            (mutedMusic, mutedEffects) = (audio.MusicVolume, audio.EffectsVolume);
-            audio.MusicVolume = 0f;
-            audio.EffectsVolume = 0f;
-        }
+        PauseSounds();
         AdsManager.Instance(Engine)?.HideAllBanners();
     }
 
@@ -79,15 +74,25 @@ public sealed class NoInternetPopup : Behaviour
     {
         popup.Visible = false;
         Time.TimeScale = 1f;
-        if (MuteAudioListner && Engine.TryGetSystem<AudioSystem>() is { } audio)
-        {
-            audio.MusicVolume = mutedMusic;
-            audio.EffectsVolume = mutedEffects;
-        }
+        Engine.TryGetSystem<AudioSystem>()?.ResumeAll(pausedSources);
+        pausedSources.Clear();
         var device = Engine.GetSystem<DeviceInfo>();
         if (device.InternetReachability != InternetReachability.NotReachable) AdsManager.Instance(Engine)?.ResumeAllBanners();
         // A desktop has no wireless settings page to open, so every language gets the toast.
         else device.ShowToast(NoConnectionToast);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // The popup comes up as a scene loads, before the scene's own start plays its music: whatever starts
+        // to sound while it is up is paused too.
+        if (IsShown) PauseSounds();
+    }
+
+    private void PauseSounds()
+    {
+        if (MuteAudioListner && Engine.TryGetSystem<AudioSystem>() is { } audio) pausedSources.AddRange(audio.PauseAll());
     }
 
     private RectTransform BuildPopup()
@@ -97,7 +102,7 @@ public sealed class NoInternetPopup : Behaviour
         var canvas = holder.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         var shade = MenuWidgets.Shade(canvas, new Color(0f, 0f, 0f, 0.75f), blocksPresses: true);
-        var card = Add<Panel>(shade, "Card", Anchors.Center, Vector2.Zero, new Vector2(640, 320));
+        var card = MenuWidgets.Card(shade, new Vector2(640, 320));
         var title = Add<Text>(card, "Title", Anchors.Top, new Vector2(0, 30), new Vector2(600, 50));
         title.Value = "NO INTERNET";
         title.FontSize = 42;

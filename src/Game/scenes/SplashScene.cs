@@ -41,7 +41,7 @@ public static class SplashScene
         splash.PPPanel = Screen(canvas, "PPPanel", active: false);
         var policy = splash.PPPanel.GetComponent<Panel>()!;
         Shade(policy, new Color(0f, 0f, 0f, 0.6f), blocksPresses: true);
-        var card = Add<Panel>(policy, "Card", Anchors.Center, Vector2.Zero, new Vector2(820, 460));
+        var card = Card(policy, new Vector2(820, 460));
         Label(card, "Title", "PRIVACY POLICY", Anchors.Top, new Vector2(0, 26), new Vector2(760, 60), 46);
         var body = Label(card, "Body",
             "StuntDrive keeps your progress, settings, a log and its own ad and play statistics in files on this computer. "

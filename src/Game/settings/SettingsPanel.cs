@@ -41,7 +41,7 @@ public sealed class SettingsPanel : Behaviour
         var root = Screen(parent, "SettingsPanel", active: false);
         var screen = root.GetComponent<Panel>()!;
         Shade(screen, new Color(0f, 0f, 0f, 0.7f), blocksPresses: true);
-        var card = Add<Panel>(screen, "Card", Anchors.Center, Vector2.Zero, new Vector2(1200, 640));
+        var card = Card(screen, new Vector2(1200, 640));
         Label(card, "Title", "SETTINGS", Anchors.Top, new Vector2(0, 16), new Vector2(600, 60), 48);
         var panel = root.AddComponent<SettingsPanel>();
         panel.music = panel.Row(card, "MUSIC", 0, 0, () => panel.ChangeMusic(-VolumeStep), () => panel.ChangeMusic(VolumeStep));

@@ -77,6 +77,18 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while paused by <see cref="Pause"/>.</summary>
     public bool IsPaused => voice?.IsPaused ?? false;
 
+    /// <summary>True while the clip or any one-shot is playing (not paused).</summary>
+    public bool IsSounding
+    {
+        get
+        {
+            if (IsPlaying) return true;
+            foreach (var shot in oneShots)
+                if (shot.Voice.IsPlaying) return true;
+            return false;
+        }
+    }
+
     /// <summary>Number of one-shots still sounding.</summary>
     public int OneShotsPlaying
     {

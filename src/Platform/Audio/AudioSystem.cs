@@ -46,6 +46,29 @@ public sealed class AudioSystem : EngineSystem
         return device;
     }
 
+    /// <summary>
+    /// Pauses every source that is sounding (its clip or a one-shot) and returns those sources, so
+    /// <see cref="ResumeAll"/> can go on with each from where it stopped. Sources that were silent stay so.
+    /// </summary>
+    public IReadOnlyList<AudioSource> PauseAll()
+    {
+        var paused = new List<AudioSource>();
+        foreach (var source in sources)
+        {
+            if (!source.IsSounding) continue;
+            source.Pause();
+            paused.Add(source);
+        }
+        return paused;
+    }
+
+    /// <summary>Goes on with the sources <see cref="PauseAll"/> paused, each from where it stopped; destroyed ones are skipped.</summary>
+    public void ResumeAll(IEnumerable<AudioSource> paused)
+    {
+        foreach (var source in paused)
+            if (!source.IsDestroyed) source.UnPause();
+    }
+
     /// <summary>The master volume of <paramref name="group"/>.</summary>
     public float GetGroupVolume(AudioGroup group) => group == AudioGroup.Music ? musicVolume : effectsVolume;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using StuntDrive.Audio;
 using StuntDrive.Monetization;
+using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Services;
 using StuntDrive.Platform.Storage;
@@ -135,7 +137,13 @@ public class StartUpTests
         var popup = world.Find<NoInternetPopup>();
         Assert.True(popup.IsShown);
         Assert.Equal(0f, world.Engine.Time.TimeScale);
+        // The menu music stands still under the popup, at the settings' volume.
+        var music = AudioManager.Instance(world.Engine)!.MusicSource!;
+        var audio = world.Engine.GetSystem<AudioSystem>();
+        float volume = audio.MusicVolume, position = music.PlayPosition;
+        Assert.True(music.IsPaused);
         world.Seconds(20);
+        Assert.Equal(position, music.PlayPosition);
         Assert.False(world.Manager.Admob!.IsInitialized);
         Assert.Equal(StoredSettings, world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
 
@@ -143,6 +151,10 @@ public class StartUpTests
         Assert.Equal(NoInternetPopup.NoConnectionToast, Assert.Single(world.Toasts));
         Assert.False(popup.IsShown);
         Assert.Equal(1f, world.Engine.Time.TimeScale);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(volume, audio.MusicVolume);
+        world.Seconds(1);
+        Assert.InRange(music.PlayPosition, position + 0.5f, position + 1.5f);
 
         world.Online = true;
         world.Seconds(8);

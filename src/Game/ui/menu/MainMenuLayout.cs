@@ -186,7 +186,7 @@ public static class MainMenuLayout
     {
         var offer = menu.FreeCoinsPanel.GetComponent<Panel>()!;
         Shade(offer, new Color(0f, 0f, 0f, 0.65f), blocksPresses: true);
-        var card = Add<Panel>(offer, "Card", Anchors.Center, Vector2.Zero, new Vector2(620, 360));
+        var card = Card(offer, new Vector2(620, 360));
         Label(card, "Title", "FREE COINS", Anchors.Top, new Vector2(0, 26), new Vector2(560, 60), 48);
         Icon(card, "Coin", Icons.Coin(), Anchors.Top, new Vector2(-120, 110), new Vector2(80, 80));
         Label(card, "Amount", "+" + MainMenuHandler.ExtraCoinsReward.ToString(CultureInfo.InvariantCulture), Anchors.Top, new Vector2(40, 110), new Vector2(200, 80), 56, TextAlignment.Left);

@@ -42,6 +42,17 @@ public static class MenuWidgets
         return shade;
     }
 
+    /// <summary>The colour of a dialog's card: the theme's panel colour made opaque, so nothing behind it shows through its words.</summary>
+    public static readonly Color CardColor = Color.ParseHex("#121A2A");
+
+    /// <summary>A dialog's opaque card, centred on <paramref name="parent"/>.</summary>
+    public static Panel Card(Component parent, Vector2 size)
+    {
+        var card = Add<Panel>(parent, "Card", Anchors.Center, Vector2.Zero, size);
+        card.Color = CardColor;
+        return card;
+    }
+
     /// <summary>A line of text.</summary>
     public static Text Label(Component parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment = TextAlignment.Center)
     {
