@@ -42,7 +42,10 @@ public sealed partial class AdsManager
         if (Uri.TryCreate(PrivacyPolicy, UriKind.Absolute, out var link) && (link.Scheme == Uri.UriSchemeHttp || link.Scheme == Uri.UriSchemeHttps))
             Device.OpenUrl(link.AbsoluteUri);
         else
+        {
             MonetizationLogger.Log($"Privacy policy link '{PrivacyPolicy}' is not a web link; not opened.");
+            Device.ShowToast(DeviceInfo.LinkFailedToast);
+        }
         AppOpenTimer = Now + NextAppOpenDelay;
     }
 

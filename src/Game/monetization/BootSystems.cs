@@ -1,8 +1,11 @@
 using StuntDrive.Audio;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Render;
 using StuntDrive.Settings;
+using StuntDrive.UI;
+using static StuntDrive.Platform.UI.UiBuilder;
 
 namespace StuntDrive.Monetization;
 
@@ -27,7 +30,7 @@ public static class BootSystems
 
     /// <summary>
     /// Creates the managers that live for the whole run when they are not there yet: audio, the ad facade with
-    /// its ad-unit updater and developer gesture, the no-internet popup and the frame-time read-out; then
+    /// its ad-unit updater and developer gesture, the no-internet popup, the toasts and the frame-time read-out; then
     /// applies the stored settings.
     /// </summary>
     public static void EnsureKeptManagers(Engine engine)
@@ -38,6 +41,7 @@ public static class BootSystems
         ads.GameObject.AddComponent<FetchAdmobAdUnits>();
         ads.GameObject.AddComponent<DeveloperGesture>();
         engine.CreateObject("NoInternetPopup").AddComponent<NoInternetPopup>();
+        engine.CreateObject("Toasts").AddComponent<ToastHost>();
         // The read-out joins the kept objects only in its first frame, so it is handed over here.
         var overlay = engine.CreateObject("FPSDisplay").AddComponent<FPSDisplay>();
         // The first scene of a run (whichever it is) puts the player's settings into effect.

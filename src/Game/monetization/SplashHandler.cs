@@ -15,8 +15,6 @@ namespace StuntDrive.Monetization;
 /// </summary>
 public sealed class SplashHandler : Behaviour
 {
-    /// <summary>The privacy policy file shipped next to the executable.</summary>
-    public const string PolicyFileName = "PRIVACY.md";
 
     /// <summary>Game seconds the bar takes to fill.</summary>
     public const float BarSeconds = 6f;
@@ -65,11 +63,8 @@ public sealed class SplashHandler : Behaviour
         Initialize();
     }
 
-    /// <summary>The link button: opens the game's privacy policy in the desktop's viewer.</summary>
-    public void VisitWebsite() => Engine.GetSystem<DeviceInfo>().OpenUrl(PolicyLink);
-
-    /// <summary>The file link of the policy next to the executable.</summary>
-    public static string PolicyLink => new Uri(Path.Combine(AppContext.BaseDirectory, PolicyFileName)).AbsoluteUri;
+    /// <summary>The link button: opens the game's privacy policy to read in the game, where it can also be opened in the desktop's viewer.</summary>
+    public void VisitWebsite() => PolicyPanel.Open(Engine);
 
     /// <summary>Starts consent and the ad start-up, then the loading of the main menu.</summary>
     public void Initialize()

@@ -83,8 +83,8 @@ public sealed class SettingsPanel : Behaviour
         GameObject.SetActive(true);
     }
 
-    /// <summary>Opens the game's privacy policy, the same file the first launch offers.</summary>
-    public void OpenPrivacyPolicy() => Engine.GetSystem<DeviceInfo>().OpenUrl(SplashHandler.PolicyLink);
+    /// <summary>Opens the game's privacy policy to read, the same one the first launch offers.</summary>
+    public void OpenPrivacyPolicy() => PolicyPanel.Open(Engine);
 
     /// <summary>Hides the screen.</summary>
     public void Close() => GameObject.SetActive(false);

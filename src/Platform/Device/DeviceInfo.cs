@@ -52,15 +52,24 @@ public sealed class DeviceInfo : EngineSystem
     /// <summary>Raised with the text of a toast message to show.</summary>
     public event Action<string>? ToastShown;
 
-    /// <summary>Opens an http, https or file link through the desktop's opener; false (and a warning) for anything else.</summary>
+    /// <summary>The toast shown when a link cannot be opened.</summary>
+    public const string LinkFailedToast = "This link cannot be opened on this computer";
+
+    /// <summary>
+    /// Opens an http, https or file link through the desktop's opener. False when the link is refused (anything
+    /// else, with a warning) or the desktop cannot open it; either way the player is told in a toast.
+    /// </summary>
     public bool OpenUrl(string link)
     {
         if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || !AllowedLinkSchemes.Contains(uri.Scheme))
         {
             Log.Warning($"Refused to open '{link}': only http, https and file links are opened.");
+            ShowToast(LinkFailedToast);
             return false;
         }
-        return opener.Open(uri);
+        if (opener.Open(uri)) return true;
+        ShowToast(LinkFailedToast);
+        return false;
     }
 
     /// <summary>Asks for a short vibration.</summary>

@@ -6,7 +6,7 @@ namespace StuntDrive.Platform.Device;
 /// <summary>Hands a checked link to whatever opens links on this desktop.</summary>
 public interface ILinkOpener
 {
-    /// <summary>Opens <paramref name="link"/>; false when no opener could be started.</summary>
+    /// <summary>Opens <paramref name="link"/>; false when no opener could be started or it could not open the link.</summary>
     bool Open(Uri link);
 }
 
@@ -29,7 +29,8 @@ public sealed class DesktopLinkOpener : ILinkOpener
                 info.ArgumentList.Add(link.IsFile ? link.LocalPath : link.AbsoluteUri);
             }
             using var process = Process.Start(info);
-            return process != null;
+            // An opener with nothing to open the link with gives up at once; one that is still busy is trusted.
+            return process != null && !(process.WaitForExit(500) && process.ExitCode != 0);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

@@ -1,6 +1,8 @@
 using StuntDrive.Monetization;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Scenes;
+using StuntDrive.UI;
+using PlatformDevice = StuntDrive.Platform.Device;
 
 namespace StuntDrive.Game.Tests.Boot;
 
@@ -20,8 +22,15 @@ public class SplashTests
         Assert.False(world.Consent.IsFetching);
 
         world.Press(Named(world, "Link"));
-        Assert.Equal(SplashHandler.PolicyLink, Assert.Single(world.Links));
-        Assert.StartsWith("file://", SplashHandler.PolicyLink);
+        var policy = PolicyPanel.Find(world.Engine);
+        Assert.NotNull(policy);
+        Assert.Contains("NOTHING THE GAME STORES IS SENT ANYWHERE", policy.Body.Value.ToUpperInvariant());
+        Assert.True(policy.View.ScrollRange > 0f, "the policy is longer than its view and scrolls");
+        world.Press(policy.OpenFileButton);
+        Assert.Equal(PolicyPanel.FileLink, Assert.Single(world.Links));
+        Assert.StartsWith("file://", PolicyPanel.FileLink);
+        world.Press(policy.CloseButton);
+        Assert.Null(PolicyPanel.Find(world.Engine));
 
         world.Press(Named(world, "Accept"));
         Assert.False(splash.PPPanel.ActiveSelf);
@@ -70,5 +79,24 @@ public class SplashTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Toasts_show_over_the_splash_and_every_scene_after_it()
+    {
+        using var world = new FrontDoorWorld(FrontDoorWorld.ReturningFolder(), ownsFolder: true);
+        world.Frame(2);
+        var toast = world.Find<ToastHost>().Toast;
+
+        world.Device.ShowToast(AdsManager.NoVideoToast);
+        world.Frame();
+        Assert.True(toast.IsShowing && toast.GameObject.ActiveInHierarchy);
+
+        world.Seconds(9);
+        Assert.Equal(MainMenuScene.Name, world.SceneName);
+        world.Device.ShowToast(PlatformDevice.DeviceInfo.LinkFailedToast);
+        world.Frame();
+        Assert.True(toast.IsShowing && toast.GameObject.ActiveInHierarchy);
+        Assert.Equal(PlatformDevice.DeviceInfo.LinkFailedToast, toast.Message);
     }
 }

@@ -54,7 +54,9 @@ public class SettingsTests
         Assert.Equal(GameSettings.AutomaticQuality, panel.Current.QualityTier);
         Assert.Equal(3, render.QualityLevel);
         world.Press(world.Button("Privacy Policy"));
-        Assert.Equal(StuntDrive.Monetization.SplashHandler.PolicyLink, Assert.Single(world.Links));
+        var policy = StuntDrive.Monetization.PolicyPanel.Find(world.Engine);
+        Assert.NotNull(policy);
+        world.Press(policy.CloseButton);
         world.Press(world.Button("Close Settings"));
         Assert.False(panel.GameObject.ActiveSelf);
     }

@@ -4,13 +4,13 @@ namespace StuntDrive.Platform.Tests.Device;
 
 public class DeviceInfoTests
 {
-    private sealed class RecordingOpener : ILinkOpener
+    private sealed class RecordingOpener(bool opens = true) : ILinkOpener
     {
         public List<Uri> Opened { get; } = new();
         public bool Open(Uri link)
         {
             Opened.Add(link);
-            return true;
+            return opens;
         }
     }
 
@@ -26,8 +26,23 @@ public class DeviceInfoTests
     {
         var opener = new RecordingOpener();
         var device = new DeviceInfo(opener);
+        var toasts = new List<string>();
+        device.ToastShown += toasts.Add;
         Assert.Equal(opened, device.OpenUrl(link));
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+        Assert.Equal(opened ? [] : [DeviceInfo.LinkFailedToast], toasts);
+    }
+
+    [Fact]
+    public void A_link_the_desktop_cannot_open_says_so_in_a_toast()
+    {
+        var device = new DeviceInfo(new RecordingOpener(opens: false));
+        var toasts = new List<string>();
+        device.ToastShown += toasts.Add;
+
+        Assert.False(device.OpenUrl("https://example.org/games"));
+
+        Assert.Equal([DeviceInfo.LinkFailedToast], toasts);
     }
 
     [Fact]

@@ -44,6 +44,32 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_vertical_view_slides_its_tall_content_up_by_drag_and_wheel_and_cuts_off_what_is_out_of_view()
+    {
+        // A 300-unit view at y 200..500 over 1300 units of text: 1000 units of travel.
+        var ui = new UiWorld(1280, 720);
+        var view = Add<ScrollView>(ui.Canvas, "Policy", Anchors.TopLeft, new Vector2(100, 200), new Vector2(600, 300));
+        view.Vertical = true;
+        view.Content = CreateRect(view.Transform, "Text", Anchors.TopLeft, Vector2.Zero, new Vector2(0, 1300));
+        var line = Add<Text>(view.Content, "Line", Anchors.TopLeft, new Vector2(0, 600), new Vector2(600, 40));
+        ui.Frame();
+        Assert.Equal(600f, view.Content.CanvasRect.Width);
+        Assert.Equal(800f, line.Rect.CanvasRect.Y);
+
+        ui.MouseDown(new Vector2(400, 450));
+        ui.MouseTo(new Vector2(400, 350));
+        ui.MouseTo(new Vector2(400, 200));
+        ui.MouseUp();
+        Assert.Equal(0.25f, view.NormalizedPosition, 3);
+        Assert.Equal(550f, line.Rect.CanvasRect.Y, 1);
+
+        ui.Input.MoveMouse(new Vector2(400, 300));
+        ui.Input.Scroll(-1);
+        ui.Frame();
+        Assert.Equal(0.25f + view.WheelStep / 1000f, view.NormalizedPosition, 3);
+    }
+
+    [Fact]
     public void The_wheel_slides_the_view_under_the_mouse_only()
     {
         var (ui, view, _) = Garage();

@@ -242,9 +242,13 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
 
     private void OpenWebLink(string link)
     {
-        // Configured links come from outside the game's code: only web links are followed.
+        var device = Engine.GetSystem<DeviceInfo>();
+        // Configured links come from outside the game's code: only web links are followed. Whatever does not
+        // open is said in a toast rather than nothing happening.
         if (Uri.TryCreate(link, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            Engine.GetSystem<DeviceInfo>().OpenUrl(uri.AbsoluteUri);
+            device.OpenUrl(uri.AbsoluteUri);
+        else
+            device.ShowToast(DeviceInfo.LinkFailedToast);
     }
 
     /// <summary>Home → garage.</summary>

@@ -5,17 +5,24 @@ using StuntDrive.Platform.UI.Pointers;
 namespace StuntDrive.Platform.UI.Widgets;
 
 /// <summary>
-/// A horizontal strip that shows part of a wider <see cref="Content"/> and slides it by dragging or by
-/// the mouse wheel. <see cref="NormalizedPosition"/> is 0 with the content's left edge at the view's
-/// left edge and 1 with its right edge at the view's right edge. Children outside the view are cut off
-/// and cannot be pressed there. Presses on buttons inside turn into a drag once the pointer slides.
+/// A strip that shows part of a wider (or, <see cref="Vertical"/>, taller) <see cref="Content"/> and slides it
+/// by dragging or by the mouse wheel. <see cref="NormalizedPosition"/> is 0 with the content's left (top) edge
+/// at the view's left (top) edge and 1 with its right (bottom) edge at the view's. Children outside the view
+/// are cut off and cannot be pressed there. Presses on buttons inside turn into a drag once the pointer slides.
 /// </summary>
 public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipChildren
 {
     private float position;
     private RectTransform? content;
 
-    /// <summary>The sliding child. It is anchored to the view's left edge and stretched to its height; its width is <see cref="ContentWidth"/>.</summary>
+    /// <summary>Slides up and down instead of sideways; set it before <see cref="Content"/>.</summary>
+    public bool Vertical { get; set; }
+
+    /// <summary>
+    /// The sliding child. Sideways it is anchored to the view's left edge and stretched to its height, its width
+    /// being <see cref="ContentWidth"/>; vertical, to the top edge and stretched to the width, its height being
+    /// <see cref="ContentHeight"/>.
+    /// </summary>
     public RectTransform? Content
     {
         get => content;
@@ -23,10 +30,32 @@ public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipC
         {
             content = value;
             if (value == null) return;
-            value.AnchorMin = Vector2.Zero;
-            value.AnchorMax = new Vector2(0f, 1f);
-            value.Pivot = new Vector2(0f, 0.5f);
-            value.Size = value.Size with { Y = 0f };
+            if (Vertical)
+            {
+                value.AnchorMin = Vector2.Zero;
+                value.AnchorMax = new Vector2(1f, 0f);
+                value.Pivot = new Vector2(0.5f, 0f);
+                value.Size = value.Size with { X = 0f };
+            }
+            else
+            {
+                value.AnchorMin = Vector2.Zero;
+                value.AnchorMax = new Vector2(0f, 1f);
+                value.Pivot = new Vector2(0f, 0.5f);
+                value.Size = value.Size with { Y = 0f };
+            }
+            Apply();
+        }
+    }
+
+    /// <summary>Height of a vertical view's content in reference units.</summary>
+    public float ContentHeight
+    {
+        get => content?.Size.Y ?? 0f;
+        set
+        {
+            if (content == null) return;
+            content.Size = content.Size with { Y = Math.Max(0f, value) };
             Apply();
         }
     }
@@ -61,7 +90,9 @@ public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipC
     public Color Background { get; set; } = Color.Clear;
 
     /// <summary>How far the content can slide in reference units.</summary>
-    public float ScrollRange => Math.Max(0f, ContentWidth - Rect.CanvasRect.Width);
+    public float ScrollRange => Vertical
+        ? Math.Max(0f, ContentHeight - Rect.CanvasRect.Height)
+        : Math.Max(0f, ContentWidth - Rect.CanvasRect.Width);
 
     bool IPointerHandler.AcceptsPointers => true;
 
@@ -74,12 +105,12 @@ public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipC
     void IPointerHandler.OnDrag(in PointerEvent e)
     {
         float unitsPerPixel = Rect.ScreenRect.Width > 0f ? Rect.CanvasRect.Width / Rect.ScreenRect.Width : 1f;
-        SlideBy(-e.Delta.X * unitsPerPixel);
+        SlideBy(-(Vertical ? e.Delta.Y : e.Delta.X) * unitsPerPixel);
     }
 
     void IScrollHandler.OnScroll(float amount) => SlideBy(-amount * WheelStep);
 
-    /// <summary>Slides the content left by <paramref name="units"/> reference units (right when negative).</summary>
+    /// <summary>Slides the content left (up) by <paramref name="units"/> reference units (right or down when negative).</summary>
     public void SlideBy(float units)
     {
         float range = ScrollRange;
@@ -94,6 +125,12 @@ public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipC
         if (view.Width <= 0f) return;
         float unitsPerPixel = Rect.CanvasRect.Width / view.Width;
         const float margin = 12f;
+        if (Vertical)
+        {
+            if (screenRect.Y < view.Y) SlideBy((screenRect.Y - view.Y) * unitsPerPixel - margin);
+            else if (screenRect.Bottom > view.Bottom) SlideBy((screenRect.Bottom - view.Bottom) * unitsPerPixel + margin);
+            return;
+        }
         if (screenRect.X < view.X) SlideBy((screenRect.X - view.X) * unitsPerPixel - margin);
         else if (screenRect.Right > view.Right) SlideBy((screenRect.Right - view.Right) * unitsPerPixel + margin);
     }
@@ -105,7 +142,21 @@ public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipC
     protected internal override void Paint(PaintContext c)
     {
         if (Background.A > 0f) c.Painter.FillRect(c.Rect, c.Theme.CornerRadius * c.Scale, Background);
-        if (ScrollRange > 0f) PaintOverflow(c);
+        if (ScrollRange <= 0f) return;
+        if (Vertical) PaintScrollBar(c);
+        else PaintOverflow(c);
+    }
+
+    // A vertical view with more below or above: a bar along its right edge whose thumb shows the part in view.
+    private void PaintScrollBar(PaintContext c)
+    {
+        var rect = c.Rect;
+        float s = c.Scale, width = 8f * s;
+        var track = new Rect(rect.Right + 6f * s, rect.Y, width, rect.Height);
+        c.Painter.FillRect(track, width * 0.5f, c.Theme.Text.WithAlpha(0.2f));
+        float shown = Math.Clamp(Rect.CanvasRect.Height / Math.Max(1f, ContentHeight), 0.1f, 1f);
+        float thumb = track.Height * shown;
+        c.Painter.FillRect(new Rect(track.X, track.Y + (track.Height - thumb) * position, width, thumb), width * 0.5f, c.Theme.Accent);
     }
 
     // More content than fits: an arrow beside each edge with more beyond it, and a dot per page below.
@@ -137,6 +188,8 @@ public sealed class ScrollView : Widget, IPointerHandler, IScrollHandler, IClipC
     {
         if (content == null) return;
         if (ScrollRange <= 0f) position = 0f;
-        content.Position = new Vector2(-position * ScrollRange, content.Position.Y);
+        content.Position = Vertical
+            ? new Vector2(content.Position.X, -position * ScrollRange)
+            : new Vector2(-position * ScrollRange, content.Position.Y);
     }
 }
