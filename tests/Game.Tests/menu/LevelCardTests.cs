@@ -1,5 +1,6 @@
 using StuntDrive.Core;
 using StuntDrive.Platform.Storage;
+using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.UI.Menu;
 
 namespace StuntDrive.Game.Tests.Menu;
@@ -53,6 +54,11 @@ public class LevelCardTests
         Assert.Equal(MainMenuHandler.SelectedCaption, menu.CardCaption(1));
         Assert.False(menu.CardLocked(1));
         Assert.Equal(1.1f, menu.LevelBtns[1].Transform.LocalScale.X, 4);
+        Assert.Equal(1f, menu.LevelBtns[0].Transform.LocalScale.X, 4);
+        // One PLAY badge, now on the new current card and shown.
+        var badges = world.Engine.FindAll<Panel>(includeInactive: true).Where(p => p.GameObject.Name == "UnlockedIndicator").ToList();
+        Assert.Same(menu.LevelBtns[1].Transform, Assert.Single(badges).Transform.Parent);
+        Assert.True(world.IsShown(badges[0]));
         Assert.False(world.IsShown(offer));
         var saved = new FilePrefsStore(world.Prefs.Path).GetString("GameData_PrefsKey");
         Assert.Contains("\"SelectedLevel\":2", saved);

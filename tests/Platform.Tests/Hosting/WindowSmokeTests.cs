@@ -42,7 +42,7 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(folder, scene + ".png");
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { GameDll(), "--scene", scene, "--seconds", seconds.ToString(), "--screenshot", shot, "--data-dir", folder, "--offline" },
+            ArgumentList = { GameDll(), "--scene", scene, "--seconds", seconds.ToString(), "--screenshot", shot, "--data-dir", folder, "--offline", "--verbose" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };

@@ -62,6 +62,7 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
 
     private int levelToUnlockIndex;
     private GameObject? offerButton;
+    private GameObject? playBadge;
     private Vector2 cardSize;
 
     /// <summary>The unlock-by-ad button on the next locked card, or null when none is offered.</summary>
@@ -119,7 +120,7 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
         LevelsRect.NormalizedPosition = levelToPlayScroll;
         SetCardProperties(index, true, SelectedCaption);
         PlayOnEnter(index);
-        Engine.Instantiate(UnlockedIndicator, LevelBtns[index].Transform);
+        playBadge = Engine.Instantiate(UnlockedIndicator, LevelBtns[index].Transform);
         ScaleCard(index, 1.05f);
         offerButton = Engine.Instantiate(LevelUnlockReward, LevelBtns[levelToUnlockIndex].Transform);
         offerButton.GetComponent<Button>()!.OnClick.AddListener(OfferLevelUnlock);
@@ -174,11 +175,12 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
         mode.Levels[k].IsUnlocked = true;
         SetCardProperties(k, true, SelectedCaption);
         PlayOnEnter(k);
-        var indicator = Engine.Instantiate(UnlockedIndicator, LevelBtns[k].Transform);
+        // The PLAY badge moves on to the new current card (one badge, never a second one).
+        ScaleCard(k - 1, 1f);
+        playBadge?.Transform.SetParent(LevelBtns[k].Transform, keepWorldPose: false);
         ScaleCard(k, 1.1f);
         mode.SelectedLevel = k + 1;
         GameData.Save(Engine);
-        indicator.SetActive(false);
         offerButton?.SetActive(false);
     }, "MainMenu_Unlock Level");
 
