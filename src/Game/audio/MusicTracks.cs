@@ -35,7 +35,7 @@ public static class MusicTracks
             .Drums(DrumVoice.Kick, "x.......x.....x.", 0.6f)
             .Drums(DrumVoice.Snare, "....x.......x...", 0.3f)
             .Drums(DrumVoice.Hat, "x.x.x.x.x.x.x.xx", 0.16f, 0.3f)
-            .Render("MenuTheme");
+            .RenderLater("MenuTheme");
     }
 
     /// <summary>The gameplay loop: 20 bars at 140 beats per minute (34.3 s): an intro of drums and bass, then the riff twice, the second time over an arpeggio.</summary>
@@ -64,7 +64,7 @@ public static class MusicTracks
             .Drums(DrumVoice.Clap, "....x.......x...", 0.22f, -0.1f)
             .Drums(DrumVoice.Hat, "xxXxxxXxxxXxxxXx", 0.12f, 0.3f)
             .Drums(DrumVoice.OpenHat, "..x...x...x...x.", 0.1f, -0.3f)
-            .Render("DriveTheme");
+            .RenderLater("DriveTheme");
     }
 
     private static string Rest(int steps) => Repeat(steps, ". ");

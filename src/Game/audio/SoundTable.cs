@@ -47,10 +47,13 @@ public static class SoundTable
     /// </summary>
     public static void RenderInBackground()
     {
-        // One worker, the music first: more would take the processor from the window's own start.
+        // One worker, one clip at a time: more would take the processor from the window's own start,
+        // and the memory of two loops of music at once. The music renders last, on its first read at
+        // the latest: the splash plays none.
         var worker = new Thread(() =>
         {
-            foreach (var name in Recipes.Keys) Rendered(name);
+            var clips = Recipes.Keys.Select(Rendered).ToList();
+            foreach (var clip in clips) _ = clip.Samples.Length;
         })
         { IsBackground = true, Name = "Sound rendering", Priority = ThreadPriority.BelowNormal };
         worker.Start();

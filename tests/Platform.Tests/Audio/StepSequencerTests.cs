@@ -1,3 +1,4 @@
+using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Audio.Synthesis;
 
 namespace StuntDrive.Platform.Tests.Audio;
@@ -66,6 +67,43 @@ public class StepSequencerTests
             .Notes(Instrument.Lead with { Echo = new Echo(0.2f, 0.4f, 0.3f) }, "C5 E5 G5+B5 .");
 
         Assert.Equal(Song().Render("a").Samples.ToArray(), Song().Render("b").Samples.ToArray());
+    }
+
+    // Tracks render a few at a time into reused buffers: a track in a later group must still be heard,
+    // and nothing of an earlier group may leak into it.
+    [Fact]
+    public void EveryTrackIsMixedOnceHoweverManyThereAre()
+    {
+        StepSequencer Loop() => new(128f, 1, sampleRate: 8000);
+        var lead = Instrument.Lead;
+        var alone = Loop().Notes(lead, "C5 . E5 .").Render("alone").Samples.ToArray();
+        var afterSilence = Loop().Notes(lead, ". . . .").Notes(lead, ". . . .").Notes(lead, ". . . .").Notes(lead, "C5 . E5 .").Render("late").Samples.ToArray();
+        Assert.Equal(alone, afterSilence);
+
+        var three = Loop().Notes(lead, "C5 E5 G5 C6").Notes(lead, "E4 . . .").Notes(lead, "G3 - - -");
+        var withSilentFourth = Loop().Notes(lead, "C5 E5 G5 C6").Notes(lead, "E4 . . .").Notes(lead, "G3 - - -").Notes(lead, ". . . .");
+        Assert.Equal(three.Render("three").Samples.ToArray(), withSilentFourth.Render("four").Samples.ToArray());
+    }
+
+    [Fact]
+    public void ALoopRenderedLaterKnowsItsLengthAtOnceAndSoundsTheSame()
+    {
+        StepSequencer Song() => new StepSequencer(128f, 1, sampleRate: 8000)
+            .Drums(DrumVoice.Kick, "x...")
+            .Notes(Instrument.Bass, "C3 - G2 -");
+        var later = Song().RenderLater("later");
+        Assert.False(later.IsRendered);
+        Assert.Equal(Song().Frames, later.Frames);
+        Assert.Equal(Song().Render("now").Samples.ToArray(), later.Samples.ToArray());
+        Assert.True(later.IsRendered);
+    }
+
+    [Fact]
+    public void AClipMadeLaterWithTheWrongNumberOfSamplesIsRefusedWhenRead()
+    {
+        var clip = AudioClip.Later("short", frames: 10, channels: 2, sampleRate: 8000, () => new float[19]);
+        Assert.Equal(10, clip.Frames);
+        Assert.Throws<InvalidOperationException>(() => clip.GetSample(0));
     }
 
     [Theory]

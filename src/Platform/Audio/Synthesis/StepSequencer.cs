@@ -16,6 +16,7 @@ namespace StuntDrive.Platform.Audio.Synthesis;
 /// </summary>
 public sealed class StepSequencer
 {
+    private const int TracksAtOnce = 3;
     private readonly List<Track> tracks = new();
 
     /// <summary>A loop of <paramref name="bars"/> bars at <paramref name="tempo"/> beats per minute.</summary>
@@ -79,30 +80,45 @@ public sealed class StepSequencer
     }
 
     /// <summary>Renders the loop as a stereo clip of exactly <see cref="Frames"/> frames.</summary>
-    public AudioClip Render(string name)
+    public AudioClip Render(string name) => AudioClip.Wrap(name, RenderSamples(), 2, SampleRate);
+
+    /// <summary>
+    /// The loop as a stereo clip of exactly <see cref="Frames"/> frames that renders on the first read of
+    /// its samples (see <see cref="AudioClip.Later"/>), so a caller can make it now and render it elsewhere.
+    /// </summary>
+    public AudioClip RenderLater(string name) => AudioClip.Later(name, Frames, 2, SampleRate, RenderSamples);
+
+    private float[] RenderSamples()
     {
         int frames = Frames;
-        // Tracks are independent until the mix, so they render side by side; the mix adds them in
-        // order, which keeps the result the same on every machine.
-        var rendered = new float[tracks.Count][];
-        Parallel.For(0, tracks.Count, index =>
-        {
-            var buffer = new float[frames];
-            var t = tracks[index];
-            uint seed = (uint)(index + 1) * 7919u;
-            if (t.Instrument != null) RenderNotes(buffer, t.Instrument, t.Steps!, seed);
-            else RenderDrums(buffer, DrumKit.Render(t.Drum!.Value, SampleRate, seed), t.Hits!);
-            rendered[index] = buffer;
-        });
+        // Tracks are independent until the mix, so a few render side by side, each into a buffer of its
+        // own that the next group reuses (a whole loop per track at once would take tens of megabytes).
+        // The mix adds them in order, which keeps the result the same on every machine.
+        var buffers = new float[Math.Min(TracksAtOnce, tracks.Count)][];
+        for (int b = 0; b < buffers.Length; b++) buffers[b] = new float[frames];
         var mix = new float[frames * 2];
-        for (int index = 0; index < tracks.Count; index++)
+        for (int first = 0; first < tracks.Count; first += buffers.Length)
         {
-            var t = tracks[index];
-            Mixer.AddPanned(mix, rendered[index], t.Instrument?.Gain ?? t.Gain, t.Instrument?.Pan ?? t.Pan);
+            int count = Math.Min(buffers.Length, tracks.Count - first);
+            Parallel.For(0, count, k =>
+            {
+                var buffer = buffers[k];
+                Array.Clear(buffer);
+                int index = first + k;
+                var t = tracks[index];
+                uint seed = (uint)(index + 1) * 7919u;
+                if (t.Instrument != null) RenderNotes(buffer, t.Instrument, t.Steps!, seed);
+                else RenderDrums(buffer, DrumKit.Render(t.Drum!.Value, SampleRate, seed), t.Hits!);
+            });
+            for (int k = 0; k < count; k++)
+            {
+                var t = tracks[first + k];
+                Mixer.AddPanned(mix, buffers[k], t.Instrument?.Gain ?? t.Gain, t.Instrument?.Pan ?? t.Pan);
+            }
         }
         Mixer.Scale(mix, MasterGain);
         SoftClip.Apply(mix, Drive);
-        return AudioClip.Wrap(name, mix, 2, SampleRate);
+        return mix;
     }
 
     private int FrameOfStep(int step) => (int)Math.Round(step * StepSeconds * SampleRate);

@@ -5,7 +5,8 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 
 /// <summary>
 /// GPU copies of meshes, one raylib mesh per sub-mesh: uploaded once, again when the mesh's version
-/// changes, freed on dispose. Meshes beyond the 16-bit index range are uploaded unindexed.
+/// changes, freed on dispose. Meshes beyond the 16-bit index range are uploaded unindexed. No vertex
+/// data is kept on the processor's side after the upload.
 /// </summary>
 internal sealed unsafe class RaylibMeshCache : IDisposable
 {
@@ -41,6 +42,13 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
     {
         foreach (var p in parts)
             if (p.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(p);
+    }
+
+    private static void FreeCopy<T>(ref T* data) where T : unmanaged
+    {
+        if (data == null) return;
+        Raylib_cs.Raylib.MemFree(data);
+        data = null;
     }
 
     private static Raylib_cs.Mesh Upload(Mesh source, List<int> indices)
@@ -84,6 +92,12 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
             for (int i = 0; i < indices.Count; i++) Put(i, indices[i], pos, nor, uv, col);
         }
         Raylib_cs.Raylib.UploadMesh(ref m, false);
+        // The GPU has the vertices now and our Mesh keeps the source, so raylib's own copy goes; the
+        // indices stay, as raylib's draw tells indexed meshes by them.
+        FreeCopy(ref m.Vertices);
+        FreeCopy(ref m.Normals);
+        FreeCopy(ref m.TexCoords);
+        FreeCopy(ref m.Colors);
         return m;
     }
 }
