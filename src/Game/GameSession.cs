@@ -65,6 +65,7 @@ public sealed class GameSession
         engine.AddSystem(new DebugDraw());
         engine.AddSystem(new NavWorld());
         engine.AddSystem(new AudioSystem(AudioSystem.OpenDevice(useSoundCard: graphics != null)));
+        engine.AddSystem(new Career.Runs.GhostStore(Path.Combine(DataFolder, "ghosts")));
         if (options.Has(Career.Autopilot.AutopilotSystem.OptionName)) engine.AddSystem(new Career.Autopilot.AutopilotSystem());
         GameScenes.Register(engine.Scenes);
         Career.CareerLaunch.ApplyLevelOption(engine, options);

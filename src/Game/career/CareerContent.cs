@@ -15,7 +15,9 @@ namespace StuntDrive.Career;
 /// <param name="Characters">The selectable characters, in selection order.</param>
 /// <param name="Cars">The car catalogue, indexed by car number.</param>
 /// <param name="CarPictures">Renders a picture per car number, for the trial-car offer.</param>
-public sealed record CareerContent(Template[] Levels, Template[] Characters, CarSpecs[] Cars, Func<Engine, Texture?[]> CarPictures)
+/// <param name="CarDisplays">Builds a car's model with no physics by car number, for the ghost of the best run; no ghosts without it.</param>
+public sealed record CareerContent(Template[] Levels, Template[] Characters, CarSpecs[] Cars, Func<Engine, Texture?[]> CarPictures,
+    Func<Engine, int, GameObject>? CarDisplays = null)
 {
     private const float HeroSpacing = 1.3f;
 
@@ -29,7 +31,8 @@ public sealed record CareerContent(Template[] Levels, Template[] Characters, Car
             LevelTemplates.ForAllLevels(),
             CharacterModels.CreateTemplates(),
             fleet.Specs(),
-            engine => fleet.RenderPictures(engine, UI.CarPictureSlots.Size));
+            engine => fleet.RenderPictures(engine, UI.CarPictureSlots.Size),
+            (engine, car) => fleet.Models[Math.Clamp(car, 0, fleet.Models.Count - 1)].CreateDisplay(engine));
     }
 
     /// <summary>The characters who cheer at the finish: the four figures of the start platform in a row, each dancing its own dance.</summary>

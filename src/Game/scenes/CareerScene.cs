@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Cameras;
 using StuntDrive.Career;
+using StuntDrive.Career.Runs;
 using StuntDrive.Character;
 using StuntDrive.Monetization;
 using StuntDrive.Platform.Rendering;
@@ -70,6 +71,9 @@ public static class CareerScene
         pictures.Slots = CarPictureSlots.Blank(content.Cars.Length);
         pictures.Render = content.CarPictures;
         var hud = CareerHud.Build(engine, pictures.Slots);
+        var run = scene.CreateObject("Career Run").AddComponent<CareerRun>();
+        run.Hud = hud.GameObject.GetComponent<RunHud>();
+        run.CarDisplays = content.CarDisplays;
 
         var confetti = scene.CreateObject("Confetti");
         var confettiFx = ParticlePresets.Confetti(confetti.AddComponent<ParticleSystem>());

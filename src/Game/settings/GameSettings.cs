@@ -57,6 +57,9 @@ public sealed class GameSettings
     /// <summary>When the HUD's driving and walking controls are drawn.</summary>
     public OnScreenControlsMode OnScreenControls;
 
+    /// <summary>The ghost of the best run drives beside the player on career levels.</summary>
+    public bool ShowGhosts = true;
+
     /// <summary>True when every value is in its range.</summary>
     public bool IsValid =>
         MusicVolume is >= 0f and <= 1f && EffectsVolume is >= 0f and <= 1f && QualityTier is >= AutomaticQuality and <= 3

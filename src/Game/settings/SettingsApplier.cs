@@ -1,5 +1,6 @@
 using Raylib_cs;
 using StuntDrive.Career;
+using StuntDrive.Career.Runs;
 using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
@@ -10,8 +11,8 @@ using StuntDrive.UI;
 namespace StuntDrive.Settings;
 
 /// <summary>
-/// Puts the player's settings into effect: volumes, quality tier, frame-time read-out, the window's mode,
-/// size and vsync, and in a level the camera distance, the gamepad's steering and the on-screen controls.
+/// Puts the player's settings into effect: volumes, quality tier, frame-time read-out, ghosts, the window's
+/// mode, size and vsync, and in a level the camera distance, the gamepad's steering and the on-screen controls.
 /// </summary>
 public static class SettingsApplier
 {
@@ -36,6 +37,7 @@ public static class SettingsApplier
             performance.QualityOverride = settings.QualityTier == GameSettings.AutomaticQuality ? null : settings.QualityTier;
             performance.SetQuality();
         }
+        if (engine.TryGetSystem<GhostStore>() is { } ghosts) ghosts.ShowGhosts = settings.ShowGhosts;
         if ((overlay ?? FPSDisplay.Instance(engine)) is { } readOut) readOut.Shown = settings.ShowFrameTime;
         if (engine.TryGetSystem<VehicleSystem>()?.PlayerInputs is { } inputs) inputs.InvertGamepadSteering = settings.InvertGamepadSteering;
         if (GamePlayHandler.TryGetInstance(engine)?.VehicleCamera is { } camera) camera.DistanceScale = settings.CameraDistance;

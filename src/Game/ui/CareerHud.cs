@@ -39,6 +39,7 @@ public static class CareerHud
         ui.TouchInput = AddStretched<TouchField>(canvas, "Look Area");
         var driving = BuildDashboard(canvas, ui);
         BuildIndicators(canvas, ui);
+        RunHud.Build(canvas);
 
         var pause = MakeButton(canvas, "Pause", Anchors.TopLeft, new Vector2(24, 24), new Vector2(140, 64), "PAUSE", Plain, PlainPressed);
         pause.BoundKey = Key.Escape;
@@ -215,6 +216,7 @@ public static class CareerHud
         ui.PlayNextCarBtn.OnClick.AddListener(ui.PlayWithNextCar);
         MakeButton(card, "Retry", Anchors.Top, new Vector2(-105, 430), new Vector2(250, 68), "RETRY", Plain, PlainPressed).OnClick.AddListener(ui.RetryLevel);
         MakeButton(card, "Menu", Anchors.Top, new Vector2(155, 430), new Vector2(250, 68), "MENU", Plain, PlainPressed).OnClick.AddListener(ui.LoadMainMenu);
+        RunResultCard.Build(root.GetComponent<Panel>()!);
         ui.LevelCompletePanel = root;
     }
 

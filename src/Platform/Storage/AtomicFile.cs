@@ -22,6 +22,14 @@ public static class AtomicFile
     internal static void WriteAllText(string path, string text, Action<string>? beforeReplace)
     {
         ArgumentNullException.ThrowIfNull(text);
+        WriteAllBytes(path, Utf8.GetBytes(text), beforeReplace);
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>, replacing it whole. Failures are thrown.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, beforeReplace: null);
+
+    private static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace)
+    {
         var target = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(target) ?? throw new ArgumentException($"'{path}' is not a file path.", nameof(path));
         // Same folder as the target, so the rename stays on one file system and is atomic.
@@ -30,7 +38,7 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Utf8.GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             beforeReplace?.Invoke(temporary);

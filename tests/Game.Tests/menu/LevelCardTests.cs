@@ -1,3 +1,4 @@
+using StuntDrive.Career.Runs;
 using StuntDrive.Core;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI.Widgets;
@@ -79,5 +80,21 @@ public class LevelCardTests
         Assert.False(menu.CommonPanel.ActiveSelf);
         Assert.Equal(3, world.Data.ActiveMode!.SelectedLevel);
         Assert.Contains("\"SelectedLevel\":3", new FilePrefsStore(world.Prefs.Path).GetString("GameData_PrefsKey"));
+    }
+
+    [Fact]
+    public void A_finished_level_shows_its_best_time_and_medal_on_its_card_and_an_unfinished_one_shows_none()
+    {
+        using var world = MenuFixture.Open((data, _) => MenuFixture.UnlockLevels(data, 3));
+        CareerRuns.Instance(world.Engine).Record(2, 62.349f, Medal.Silver, new Dictionary<string, float>());
+        CareerRuns.Save(world.Engine);
+        world.GoToModes();
+        world.Press(world.Button("Career"));
+
+        var second = world.Menu().LevelBtns[1].GetComponentInChildren<LevelCardBest>()!;
+        Assert.Equal("1:02.34", second.TimeText.Value);
+        Assert.True(world.IsShown(second.TimeText));
+        Assert.Equal(StuntDrive.UI.MedalLook.ColorOf(Medal.Silver), second.Disc.Color);
+        Assert.False(world.IsShown(world.Menu().LevelBtns[2].GetComponentInChildren<LevelCardBest>()!.TimeText));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using StuntDrive.Career.Runs;
 using StuntDrive.Core;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
@@ -37,12 +38,13 @@ public sealed class AutopilotSystem : EngineSystem
     /// <summary>Records the finish, prints it and ends the run.</summary>
     /// <param name="seconds">Game seconds from taking the car to crossing the finish line.</param>
     /// <param name="jumps">Trajectory launches flown on the way.</param>
-    public void ReportFinished(double seconds, int jumps)
+    /// <param name="medal">The medal the run earned.</param>
+    public void ReportFinished(double seconds, int jumps, Medal medal)
     {
         if (reported) return;
         reported = Finished = true;
         // Scripts read this line, so it is written the same under every locale.
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"finished level {Level} in {seconds:0.0} s ({jumps} jumps)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"finished level {Level} in {seconds:0.0} s ({jumps} jumps, {MedalNames.Lower(medal)})"));
         output.Flush();
         Engine.Quit();
     }

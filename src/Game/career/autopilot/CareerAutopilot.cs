@@ -1,4 +1,5 @@
 using StuntDrive.Career.Levels;
+using StuntDrive.Career.Runs;
 using StuntDrive.Core;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
@@ -73,8 +74,10 @@ public sealed class CareerAutopilot : Behaviour
             Engine.Quit();
             return;
         }
-        // A level skipped or completed without the seat's notice still reports the time it took.
-        double seconds = seat == null ? 0d : seat.FinishSeconds ?? Time.Time - seat.StartTime;
-        Run.ReportFinished(seconds, seat?.Jumps ?? 0);
+        // The run's own clock times a finish as it times a player's; a level skipped or completed without
+        // crossing the line still reports the time the seat took.
+        var run = CareerRun.TryGetInstance(Engine)?.Result;
+        double seconds = run?.Seconds ?? (seat == null ? 0d : seat.FinishSeconds ?? Time.Time - seat.StartTime);
+        Run.ReportFinished(seconds, seat?.Jumps ?? 0, run?.Medal ?? Medal.None);
     }
 }

@@ -15,6 +15,7 @@ internal static class LevelAssembly
         var color = layout.Level.Pieces.Count > 0 ? layout.Level.Pieces[0].Color : ColorsType.Blue;
         var level = root.AddComponent<LevelBase>();
         level.CoinsReward = layout.Level.CoinsReward;
+        level.Medals = layout.Level.Medals;
         level.Platform = Platform(PlatformBuilder.Build(layout.Platform, root.Transform, materials, color));
         CourseTrack.Build(layout, engine.CreateObject("Track", root.Transform).Transform, materials);
         level.SplineForWrongWay = CourseSplines.BuildCourseLine(layout, root.Transform);

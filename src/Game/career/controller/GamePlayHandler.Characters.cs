@@ -1,6 +1,7 @@
 using System.Numerics;
 using StuntDrive.Audio;
 using StuntDrive.Cameras;
+using StuntDrive.Career.Runs;
 using StuntDrive.Character;
 using StuntDrive.Core;
 using StuntDrive.Platform.Mathematics;
@@ -115,6 +116,7 @@ public sealed partial class GamePlayHandler
         TPSCamera.GameObject.SetActive(false);
         VehicleCamera.GameObject.SetActive(true);
         VehicleCamera.RegisterTarget(car.Transform);
+        if (isControllable) CareerRun.TryGetInstance(Engine)?.Begin(car);
     }
 
     /// <summary>Retires the current car: no control, no camera, out of the scene.</summary>
@@ -145,6 +147,7 @@ public sealed partial class GamePlayHandler
         OnPlayerRespawn.Clear();
         TPSCamera.ClearFollowTarget();
         DeRegisterVehicle();
+        CareerRun.TryGetInstance(Engine)?.Abandon();
         TPSCamera.GameObject.SetActive(true);
         VehicleCamera.GameObject.SetActive(false);
         Audio?.StopMusic(0f);

@@ -1,3 +1,4 @@
+using StuntDrive.Career.Runs;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Splines;
 using StuntDrive.UI;
@@ -9,6 +10,9 @@ public class LevelBase : Behaviour
 {
     /// <summary>Coins paid for completing the level.</summary>
     public int CoinsReward;
+
+    /// <summary>The times a run must beat for each medal.</summary>
+    public MedalTimes Medals = MedalTimes.NoMedals;
 
     /// <summary>The layout's start platform.</summary>
     public StartPlatform Platform = null!;

@@ -1,3 +1,5 @@
+using StuntDrive.Career.Runs;
+
 namespace StuntDrive.Career.Levels;
 
 /// <summary>A career level as its file describes it.</summary>
@@ -7,8 +9,9 @@ namespace StuntDrive.Career.Levels;
 /// <param name="Sky">A hint for the sky theme, or null for the player's choice.</param>
 /// <param name="Platform">The start platform.</param>
 /// <param name="Pieces">The course, in driving order.</param>
+/// <param name="Medals">The gold, silver and bronze times; none when the file sets none.</param>
 public sealed record LevelDefinition(string FileName, string Name, int CoinsReward, string? Sky,
-    StartPlatformDefinition Platform, IReadOnlyList<TrackPiece> Pieces);
+    StartPlatformDefinition Platform, IReadOnlyList<TrackPiece> Pieces, MedalTimes Medals = default);
 
 /// <summary>The start platform: a flat rectangle centred on the level origin, the course leaving its front (+Z) edge.</summary>
 /// <param name="Length">Depth along +Z in metres.</param>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using StuntDrive.Career.Runs;
 
 namespace StuntDrive.Career.Levels;
 
@@ -27,6 +28,7 @@ public static class LevelReader
 
     private const float MaxLength = 2000f;
     private const float MaxWidth = 80f;
+    private const float MaxMedalTime = 3600f;
 
     /// <summary>The file name of level <paramref name="number"/> (1-based), e.g. "level03.json".</summary>
     public static string FileNameOf(int number) => $"level{number:00}.json";
@@ -94,6 +96,7 @@ public static class LevelReader
         var sky = root.OptionalText("sky");
         var roadWidth = root.Positive("roadWidth", MaxWidth, DefaultRoadWidth);
         var color = root.Choice("color", ColorsType.Blue);
+        var medals = root.Object("medals") is { } medalReader ? ReadMedals(medalReader) : MedalTimes.NoMedals;
 
         root.Require("startPlatform");
         var platform = root.Object("startPlatform") is { } platformReader ? ReadPlatform(platformReader) : new StartPlatformDefinition(40f, 40f, []);
@@ -111,7 +114,7 @@ public static class LevelReader
 
         // The order rules only make sense once every piece has been read.
         if (errors.Count == 0) CheckOrder(root, pieces, platform);
-        return new LevelDefinition(fileName, name, coins, sky, platform, pieces);
+        return new LevelDefinition(fileName, name, coins, sky, platform, pieces, medals);
     }
 
     private static void CheckOrder(FieldReader root, List<TrackPiece> pieces, StartPlatformDefinition platform)
@@ -136,6 +139,14 @@ public static class LevelReader
                 root.Fail(here + "a landing zone takes the controls away, so only straights and the finish may follow it");
         }
         if (pieces[^1] is not FinishPiece) root.Fail("pieces", "must end with a finish");
+    }
+
+    private static MedalTimes ReadMedals(FieldReader reader)
+    {
+        var medals = new MedalTimes(reader.Positive("gold", MaxMedalTime), reader.Positive("silver", MaxMedalTime), reader.Positive("bronze", MaxMedalTime));
+        reader.Finish();
+        if (!(medals.Gold < medals.Silver && medals.Silver < medals.Bronze)) reader.Fail("must run gold < silver < bronze");
+        return medals;
     }
 
     private static StartPlatformDefinition ReadPlatform(FieldReader reader)

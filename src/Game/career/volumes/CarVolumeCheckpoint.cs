@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Audio;
+using StuntDrive.Career.Runs;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
 using StuntDrive.Platform.Physics;
@@ -64,11 +65,13 @@ public sealed class CarVolumeCheckpoint : Behaviour, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(GameConstants.Tag_Player) || Saved) return;
+        var name = Transform.Parent?.GameObject.Name ?? GameObject.Name;
         UIManager.Instance(Engine).NotifyCheckpoint();
         AudioManager.Instance(Engine)?.PlaySFXOneShot(ClipType.CheckPoint);
         Engine.TryGetSystem<AnalyticsManager>()?.ReportCustomEvent(AnalyticsType.GameData,
-            "Progression", "Career", GameConstants.levelID(Engine), "CheckPoints", Transform.Parent?.GameObject.Name ?? GameObject.Name);
+            "Progression", "Career", GameConstants.levelID(Engine), "CheckPoints", name);
         GamePlayHandler.Instance(Engine).Checkpoint = this;
+        CareerRun.TryGetInstance(Engine)?.PassCheckpoint(name);
         ChangeTexture();
         Saved = true;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using StuntDrive.Cameras;
+using StuntDrive.Career.Runs;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
@@ -32,6 +33,7 @@ public sealed class CarVolumeWin : Behaviour, ITriggerHandler
         if (car == null) return;
         var handler = GamePlayHandler.Instance(Engine);
         car.Controllable = false;
+        if (car == handler.CurrentVehicle) CareerRun.TryGetInstance(Engine)?.Finish();
         if (handler.Confetties is { } confetti)
         {
             confetti.Transform.Position = Transform.Position;

@@ -115,6 +115,7 @@ public static class MainMenuLayout
             var captionHolder = CreateRect(card.Transform, "Caption", Anchors.Bottom, new Vector2(0, -24), new Vector2(230, 40));
             var caption = captionHolder.GameObject.AddComponent<Text>();
             caption.FontSize = 22;
+            LevelCardBest.Build(card, i + 1);
             menu.LevelBtns[i] = card;
         }
         menu.UnlockedIndicator = new Template("UnlockedIndicator", root =>

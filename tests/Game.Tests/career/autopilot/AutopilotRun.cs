@@ -2,6 +2,7 @@ using StuntDrive.Career;
 using StuntDrive.Career.Autopilot;
 using StuntDrive.Career.Builder;
 using StuntDrive.Career.Levels;
+using StuntDrive.Career.Runs;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
 using StuntDrive.Platform.Audio;
@@ -29,7 +30,7 @@ internal sealed class AutopilotRun
 {
     private const string SceneName = "Career With Autopilot";
 
-    public AutopilotRun(int level)
+    public AutopilotRun(int level, string? ghostFolder = null)
     {
         Engine = new Engine(new ScriptedInput()) { CatchCallbackExceptions = false };
         Engine.AddSystem(new PrefsSystem(Prefs));
@@ -44,6 +45,7 @@ internal sealed class AutopilotRun
         Engine.AddSystem(new UiSystem(UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"))));
         Engine.AddSystem(new NavWorld());
         Engine.AddSystem(new AudioSystem());
+        if (ghostFolder != null) Engine.AddSystem(new GhostStore(ghostFolder));
         Autopilot = Engine.AddSystem(new AutopilotSystem(Output));
         MonetizationSetup.CreateAdsManager(Engine);
         var content = CareerContent.Default() with { Levels = LevelTemplates.ForAllLevels() };

@@ -34,6 +34,10 @@ public class LevelFileErrorTests
             "level07.json: piece 1 (followPath): field 'checkpoints[0]' must be the index (0 to 1) of one of the points" },
         { LevelJson.With("""{"kind": "loop", "radius": 12, "lateralOffset": 4}""", LevelJson.Finish),
             "level07.json: piece 1 (loop): field 'lateralOffset' must be at least the road width (12) to the left or right, so the exit clears the entry" },
+        { LevelJson.With(Straight, LevelJson.Finish).Replace("\"coinsReward\": 100,", "\"coinsReward\": 100, \"medals\": {\"gold\": 60, \"silver\": 50, \"bronze\": 90},"),
+            "level07.json: medals: must run gold < silver < bronze" },
+        { LevelJson.With(Straight, LevelJson.Finish).Replace("\"coinsReward\": 100,", "\"coinsReward\": 100, \"medals\": {\"gold\": 60, \"bronze\": 90},"),
+            "level07.json: medals: field 'silver' is missing" },
         // order of pieces
         { LevelJson.With(LevelJson.Finish, Straight),
             "level07.json: piece 1 (finish): a finish must be the last piece" },
