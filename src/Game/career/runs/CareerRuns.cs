@@ -11,6 +11,20 @@ public sealed class CareerRuns : DataBase<CareerRuns>
     /// <summary>One entry per level that has been finished at least once, in the order they were first finished.</summary>
     public List<LevelRun> Levels = new();
 
+    /// <inheritdoc />
+    internal override string? FindUnusableValue()
+    {
+        if (Levels is null) return "Levels is missing";
+        foreach (var run in Levels)
+        {
+            if (run is null) return "Levels holds an empty entry";
+            if (!float.IsFinite(run.BestTime) || run.BestTime < 0f) return $"level {run.Level} has the best time {run.BestTime}";
+            if (!Enum.IsDefined(run.BestMedal)) return $"level {run.Level} has the medal {(int)run.BestMedal}";
+            if (run.Splits is null) return $"level {run.Level} has no splits";
+        }
+        return null;
+    }
+
     /// <summary>The best run of level <paramref name="level"/> (1-based), or null before its first finish.</summary>
     public LevelRun? Of(int level) => Levels.Find(run => run.Level == level);
 
