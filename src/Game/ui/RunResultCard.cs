@@ -38,11 +38,11 @@ public sealed class RunResultCard : Behaviour
         card.BorderColor = Color.ParseHex("#FFFFFF40");
         Label(card, "Caption", Anchors.Top, new Vector2(0, 16), new Vector2(270, 30), "YOUR TIME", 24).Font = FontWeight.Regular;
         var time = Label(card, "Time", Anchors.Top, new Vector2(0, 46), new Vector2(270, 64), RunTimeText.Clock(0d), 52);
-        var disc = Add<Panel>(card, "Medal Disc", Anchors.Top, new Vector2(-80, 126), new Vector2(64, 64));
+        var disc = Add<Panel>(card, "Medal Disc", Anchors.Top, new Vector2(-70, 126), new Vector2(64, 64));
         disc.CornerRadius = 32;
         disc.BorderColor = Color.ParseHex("#00000066");
         disc.RaycastTarget = false;
-        var medal = Label(card, "Medal", Anchors.Top, new Vector2(36, 134), new Vector2(170, 48), "", 32);
+        var medal = Label(card, "Medal", Anchors.Top, new Vector2(60, 134), new Vector2(170, 48), "", 32);
         medal.Alignment = TextAlignment.Left;
         var best = Label(card, "New Best", Anchors.Top, new Vector2(0, 206), new Vector2(270, 44), "NEW BEST", 34);
         best.Color = Color.ParseHex("#FFB81C");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StuntDrive.Career.Runs;
+using StuntDrive.Core;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
@@ -7,7 +8,7 @@ using static StuntDrive.Platform.UI.UiBuilder;
 
 namespace StuntDrive.UI.Menu;
 
-/// <summary>The best time and medal of a level, on its card in the level strip; nothing before the level's first finish.</summary>
+/// <summary>The best time and medal of a level, on its card in the level strip; nothing before the level's first finish or while it is locked.</summary>
 public sealed class LevelCardBest : Behaviour
 {
     /// <summary>The level (1-based).</summary>
@@ -43,11 +44,12 @@ public sealed class LevelCardBest : Behaviour
     /// <inheritdoc />
     protected override void OnEnable() => Refresh();
 
-    /// <summary>Shows the level's best run as it is saved now.</summary>
+    /// <summary>Shows the level's best run as it is saved now; a locked card shows its lock instead.</summary>
     public void Refresh()
     {
         var best = CareerRuns.Instance(Engine).Of(Level);
-        var shown = best is { BestTime: > 0f };
+        var unlocked = GameData.Instance(Engine).GetMode(GameModes.Career)?.Levels[Level - 1].IsUnlocked ?? false;
+        var shown = unlocked && best is { BestTime: > 0f };
         Disc.GameObject.SetActive(shown);
         TimeText.GameObject.SetActive(shown);
         if (!shown) return;
