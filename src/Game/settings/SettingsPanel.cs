@@ -28,7 +28,7 @@ public sealed class SettingsPanel : Behaviour
     private static readonly string[] OnScreenNames = ["AUTO", "ON", "OFF"];
 
     private Text music = null!, effects = null!, fullscreen = null!, quality = null!, frameTime = null!;
-    private Text windowSize = null!, vsync = null!, camera = null!, invertPad = null!, onScreen = null!;
+    private Text windowSize = null!, vsync = null!, camera = null!, invertPad = null!, onScreen = null!, ghosts = null!;
     private GameObject resetConfirm = null!;
     private ControlsPage controls = null!;
 
@@ -49,6 +49,7 @@ public sealed class SettingsPanel : Behaviour
         panel.fullscreen = panel.Row(card, "FULLSCREEN", 0, 2, null, panel.ToggleFullscreen);
         panel.windowSize = panel.Row(card, "WINDOW", 0, 3, () => panel.StepWindowSize(-1), () => panel.StepWindowSize(1));
         panel.vsync = panel.Row(card, "VSYNC", 0, 4, null, panel.ToggleVSync);
+        panel.ghosts = panel.Row(card, "GHOSTS", 0, 5, null, panel.ToggleGhosts);
         panel.quality = panel.Row(card, "QUALITY", 1, 0, () => panel.StepQuality(-1), () => panel.StepQuality(1));
         panel.frameTime = panel.Row(card, "FRAME TIME", 1, 1, null, panel.ToggleFrameTime);
         panel.camera = panel.Row(card, "CAMERA", 1, 2, () => panel.ChangeCameraDistance(-CameraStep), () => panel.ChangeCameraDistance(CameraStep));
@@ -139,6 +140,9 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The frame-time read-out on or off.</summary>
     public void ToggleFrameTime() => Change(s => s.ShowFrameTime = !s.ShowFrameTime);
 
+    /// <summary>The ghost of the best run on or off.</summary>
+    public void ToggleGhosts() => Change(s => s.ShowGhosts = !s.ShowGhosts);
+
     /// <summary>The next (or previous) of automatic, 0, 1, 2, 3, wrapping round.</summary>
     public void StepQuality(int direction) =>
         Change(s => s.QualityTier = (s.QualityTier + 1 + direction + QualityNames.Length) % QualityNames.Length - 1);
@@ -160,6 +164,7 @@ public sealed class SettingsPanel : Behaviour
         fullscreen.Value = Current.Fullscreen ? "ON" : "OFF";
         quality.Value = QualityNames[Current.QualityTier + 1];
         frameTime.Value = Current.ShowFrameTime ? "ON" : "OFF";
+        ghosts.Value = Current.ShowGhosts ? "ON" : "OFF";
         var (width, height) = GameSettings.WindowSizes[Current.WindowSize];
         windowSize.Value = width.ToString(CultureInfo.InvariantCulture) + "×" + height.ToString(CultureInfo.InvariantCulture);
         vsync.Value = Current.VSync ? "ON" : "OFF";

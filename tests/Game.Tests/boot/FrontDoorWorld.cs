@@ -61,6 +61,7 @@ internal sealed class FrontDoorWorld : IDisposable
         Engine.AddSystem(new DebugDraw());
         Engine.AddSystem(new NavWorld());
         Engine.AddSystem(new AudioSystem());
+        Engine.AddSystem(new StuntDrive.Career.Runs.GhostStore(Path.Combine(DataFolder, "ghosts")));
         GameScenes.Register(Engine.Scenes);
         Device.ToastShown += Toasts.Add;
         Host = new HeadlessHost(Engine, 0.02f);

@@ -41,13 +41,15 @@ public class SettingsTests
         world.Press(world.Button("QUALITY More"));
         world.Press(world.Button("QUALITY More"));
         world.Press(world.Button("FRAME TIME More"));
+        world.Press(world.Button("GHOSTS More"));
 
+        Assert.False(world.Engine.GetSystem<StuntDrive.Career.Runs.GhostStore>().ShowGhosts);
         Assert.Equal(0.8f, audio.MusicVolume, 4);
         Assert.Equal(0.9f, audio.EffectsVolume, 4);
         Assert.Equal(1, render.QualityLevel);
         Assert.True(FPSDisplay.Instance(world.Engine)!.Shown);
         var stored = GameSettings.Load(new FilePrefsStore(world.Prefs.Path));
-        Assert.Equal((0.8f, 0.9f, 1, true), (stored.MusicVolume, stored.EffectsVolume, stored.QualityTier, stored.ShowFrameTime));
+        Assert.Equal((0.8f, 0.9f, 1, true, false), (stored.MusicVolume, stored.EffectsVolume, stored.QualityTier, stored.ShowFrameTime, stored.ShowGhosts));
 
         world.Press(world.Button("QUALITY Less"));
         world.Press(world.Button("QUALITY Less"));

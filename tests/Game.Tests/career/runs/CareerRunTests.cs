@@ -1,5 +1,7 @@
 using System.Numerics;
 using StuntDrive.Career.Runs;
+using StuntDrive.Platform.Storage;
+using StuntDrive.Settings;
 using StuntDrive.UI;
 
 namespace StuntDrive.Game.Tests.Career.Runs;
@@ -122,7 +124,11 @@ public sealed class CareerRunTests
             Assert.Equal(15f * (float)world.Run.Elapsed, ghost.Transform.Position.Z, 1);
         }
 
-        using var quiet = new CareerWorld(engine => engine.AddSystem(new GhostStore(folder.Path) { ShowGhosts = false }));
+        using var quiet = new CareerWorld(engine =>
+        {
+            engine.AddSystem(new GhostStore(folder.Path));
+            new GameSettings { ShowGhosts = false }.Save(engine.GetSystem<PrefsSystem>().Store);
+        });
         quiet.DriveFirstCar();
         Assert.True(CareerRun.Instance(quiet.Engine).Running);
         Assert.Null(CareerRun.Instance(quiet.Engine).Ghost);
