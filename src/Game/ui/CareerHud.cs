@@ -133,6 +133,22 @@ public static class CareerHud
         fading.Label = label;
         notice.GameObject.SetActive(false);
         ui.CheckPtImg = notice.GameObject;
+
+        var keys = Add<Panel>(canvas, "Keys Hint", Anchors.Top, new Vector2(0, 300), new Vector2(1180, 56));
+        keys.Color = Color.ParseHex("#121A2ACC");
+        keys.RaycastTarget = false;
+        var line = AddStretched<Text>(keys, "Label");
+        line.FontSize = 20;
+        line.Font = FontWeight.Regular;
+        var fade = keys.GameObject.AddComponent<FadingNotice>();
+        fade.Background = keys;
+        fade.Label = line;
+        fade.HoldSeconds = 6f;
+        fade.FadeSeconds = 1.5f;
+        keys.GameObject.SetActive(false);
+        var hint = canvas.GameObject.AddComponent<FirstDriveHint>();
+        hint.Notice = keys.GameObject;
+        hint.Label = line;
     }
 
     private static void BuildSelection(Canvas canvas, UIManager ui)

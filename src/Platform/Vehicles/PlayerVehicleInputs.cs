@@ -7,6 +7,8 @@ namespace StuntDrive.Platform.Vehicles;
 /// keyboard (W/S/A/D or arrows, Space handbrake, Shift nitro) and the first gamepad (left stick to
 /// steer and, pushed up or down, to drive and brake; right trigger throttle, left trigger brake, A
 /// handbrake, right shoulder nitro). Whatever is pressed hardest wins, so a button and a key never fight.
+/// Steering and throttle that come from keys or buttons rather than the stick or the triggers are marked
+/// digital, so the car eases them in.
 /// </summary>
 public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSource
 {
@@ -48,19 +50,24 @@ public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSour
         float handbrake = Held(HandbrakeHeld);
         float steering = Held(RightHeld) - Held(LeftHeld);
         bool nitro = NitroHeld;
+        bool stickSteers = false, pedalDrives = false;
         if (devices != null)
         {
             float stickY = devices.GetGamepadAxis(0, GamepadAxis.LeftY);
-            throttle = Math.Max(Math.Max(throttle, stickY), Math.Max(KeyHeld(Key.W, Key.Up), devices.GetGamepadAxis(0, GamepadAxis.RightTrigger)));
+            float pedal = Math.Max(stickY, devices.GetGamepadAxis(0, GamepadAxis.RightTrigger));
+            throttle = Math.Max(Math.Max(throttle, KeyHeld(Key.W, Key.Up)), pedal);
             brake = Math.Max(Math.Max(brake, -stickY), Math.Max(KeyHeld(Key.S, Key.Down), devices.GetGamepadAxis(0, GamepadAxis.LeftTrigger)));
             handbrake = Math.Max(handbrake, Math.Max(KeyHeld(Key.Space), devices.GetGamepadButton(0, GamepadButton.A) ? 1f : 0f));
             float keys = KeyHeld(Key.D, Key.Right) - KeyHeld(Key.A, Key.Left);
             float stick = devices.GetGamepadAxis(0, GamepadAxis.LeftX) * (InvertGamepadSteering ? -1f : 1f);
             steering = Strongest(Strongest(steering, keys), stick);
+            // The stick or a trigger that does the work keeps the car's quick response.
+            stickSteers = stick != 0f && steering == stick;
+            pedalDrives = pedal > 0f && throttle == pedal;
             nitro |= devices.GetKey(Key.LeftShift) || devices.GetKey(Key.RightShift)
                 || devices.GetGamepadButton(0, GamepadButton.RightShoulder);
         }
-        return new VehicleInputs(throttle, brake, handbrake, steering, nitro).Clamped();
+        return new VehicleInputs(throttle, brake, handbrake, steering, nitro, DigitalSteering: !stickSteers, DigitalThrottle: !pedalDrives).Clamped();
     }
 
     private float KeyHeld(Key key, Key alternative = Key.None) => devices!.GetKey(key) || devices.GetKey(alternative) ? 1f : 0f;

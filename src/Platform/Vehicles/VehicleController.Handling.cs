@@ -20,7 +20,10 @@ public sealed partial class VehicleController
     public bool UseNitro { get; set; } = true;
 
     /// <summary>Seconds the starter cranks before a stopped engine runs.</summary>
-    public float EngineStartDelay { get; set; } = 0.5f;
+    public float EngineStartDelay { get; set; } = 0.15f;
+
+    /// <summary>How fast throttle from a key or button rises, per second (full in a fifth of a second).</summary>
+    public float DigitalThrottleRate { get; set; } = 5f;
 
     /// <summary>Downforce as an acceleration per (m/s)² of forward speed: 0.001 adds about half a g at 250 km/h.</summary>
     public float Downforce { get; set; } = 0.001f;

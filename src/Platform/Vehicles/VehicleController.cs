@@ -222,11 +222,13 @@ public sealed partial class VehicleController : Behaviour
     {
         var source = InputSource ?? Engine.TryGetSystem<VehicleSystem>()?.PlayerInputs;
         RawInputs = Controllable && source != null ? source.ReadInputs().Clamped() : VehicleInputs.None;
-        ThrottleInput = AutoAccelerate ? 1f : RawInputs.Throttle;
+        // A key's throttle comes in over a fraction of a second, as a foot would press the pedal.
+        float throttle = RawInputs.DigitalThrottle && RawInputs.Throttle > ThrottleInput ? MathX.MoveTowards(ThrottleInput, RawInputs.Throttle, DigitalThrottleRate * dt) : RawInputs.Throttle;
+        ThrottleInput = AutoAccelerate ? 1f : throttle;
         BrakeInput = AutoAccelerate ? 0f : RawInputs.Brake;
         HandbrakeInput = AutoAccelerate ? 0f : RawInputs.Handbrake;
         NitroInput = RawInputs.Nitro;
-        SteerInput = Steering.Smooth(SteerInput, RawInputs.Steering, dt);
+        SteerInput = Steering.Smooth(SteerInput, RawInputs.Steering, dt, RawInputs.DigitalSteering, Speed);
     }
 
     /// <summary>With the engine off, the first touch of the throttle cranks it; once it catches, the car is released to the driver.</summary>

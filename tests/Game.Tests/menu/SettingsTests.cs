@@ -1,3 +1,4 @@
+using StuntDrive.Core;
 using StuntDrive.Game.Tests.Boot;
 using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Rendering;
@@ -74,5 +75,23 @@ public class SettingsTests
         Assert.Equal(0.6f, world.Engine.GetSystem<AudioSystem>().EffectsVolume, 4);
         Assert.Equal(0, world.Engine.GetSystem<RenderSystem>().QualityLevel);
         Assert.True(FPSDisplay.Instance(world.Engine)!.Shown);
+    }
+
+    [Fact]
+    public void Reset_progress_asks_first_and_then_starts_a_new_game()
+    {
+        using var world = MenuFixture.Open();
+        var data = GameData.Instance(world.Engine);
+        data.Coins = 5000;
+        GameData.Save(world.Engine);
+        world.Press(world.Button("Settings"));
+        world.Press(world.Button("Reset Progress"));
+        world.Press(world.Button("Keep"));
+        Assert.Equal(5000, GameData.Instance(world.Engine).Coins);
+
+        world.Press(world.Button("Reset Progress"));
+        world.Press(world.Button("Reset"));
+        world.Frame(5);
+        Assert.Equal(new GameData().Coins, GameData.Instance(world.Engine).Coins);
     }
 }

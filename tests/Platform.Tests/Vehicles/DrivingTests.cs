@@ -26,6 +26,26 @@ public class DrivingTests
         Assert.True(car.Transform.Up.Y > 0.98f);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0f, 10f)]
+    [InlineData(1.5f, 40f, 180f)]
+    public void A_tap_of_a_steering_key_corrects_the_line_and_a_hold_turns_the_car(float heldSeconds, float minDegrees, float maxDegrees)
+    {
+        var d = new DrivingWorld();
+        var car = d.Car();
+        d.Settle();
+        DrivingWorld.Launch(car, 40f);
+        d.Input.Hold(Key.W);
+        d.Seconds(0.3f);
+        var heading = car.Transform.Forward;
+        d.Input.Hold(Key.D);
+        d.Seconds(heldSeconds);
+        d.Input.Release(Key.D);
+        d.Seconds(0.5f);
+        float turned = Vectors.Angle(heading, car.Transform.Forward);
+        Assert.InRange(turned, minDegrees, maxDegrees);
+    }
+
     [Fact]
     public void BrakingFrom150StopsWithinFourSeconds()
     {

@@ -251,7 +251,8 @@ public class VehicleOperationsTests
         d.Input.Hold(Key.W);
         d.Input.Hold(Key.D);
         float before = front.SpinAngle;
-        d.World.Frame(3);
+        // A key eases the steering in over a few tenths of a second.
+        d.World.Frame(10);
         Assert.NotEqual(before, front.SpinAngle);
         var axle = Vector3.Transform(Vector3.UnitZ, model.LocalRotation);
         Assert.True(axle.X > 0.1f, "the model turns right with the steering");

@@ -49,7 +49,7 @@ public class CarTemplateTests
     [InlineData(CarName.Porsche)]
     [InlineData(CarName.Agera)]
     [InlineData(CarName.Aventador)]
-    public void Every_career_car_settles_on_its_four_wheels_and_reaches_100_kmh_on_a_straight(CarName name)
+    public void Every_career_car_settles_on_its_four_wheels_and_launches_to_100_kmh_briskly_on_a_straight(CarName name)
     {
         var car = Place(Fleet.Specs()[(int)name].CarTemplate);
 
@@ -59,15 +59,21 @@ public class CarTemplateTests
         float radius = car.Wheels[0].Radius;
         Assert.All(car.Wheels, w => Assert.InRange(w.Visual!.Position.Y - radius, -0.03f, 0.03f));
 
-        vehicles.RegisterPlayerVehicle(car, controllable: true, engineOn: true);
+        // From a standstill with the engine off, as after getting in: the gas cranks it, then the car pulls.
+        vehicles.RegisterPlayerVehicle(car, controllable: true, engineOn: false);
         input.Hold(Key.W);
         float top = 0f;
-        for (int frame = 0; frame < 20 * 50 && top < 100f; frame++)
+        int frames = 0;
+        for (; frames < 20 * 50 && top < 100f; frames++)
         {
             host.Frames(1);
             top = MathF.Max(top, car.Speed);
         }
+        // About 3 s for the quickest car, the others in proportion to their pull.
+        float quickest = CarCatalogue.Load().Cars.Max(c => c.Handling.Acceleration);
+        float allowed = 3.2f * quickest / car.Powertrain.Acceleration;
         Assert.True(top >= 100f, $"{name} reached only {top:F0} km/h in 20 s");
+        Assert.InRange(frames * 0.02f, allowed * 0.7f, allowed);
         Assert.True(MathF.Abs(car.Transform.Position.X) < 1.5f, $"{name} drifted {car.Transform.Position.X:F1} m off a straight line");
     }
 
