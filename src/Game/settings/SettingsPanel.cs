@@ -56,9 +56,9 @@ public sealed class SettingsPanel : Behaviour
         panel.invertPad = panel.Row(card, "PAD STEER", 1, 3, null, panel.ToggleGamepadSteering);
         panel.onScreen = panel.Row(card, "TOUCH PADS", 1, 4, () => panel.StepOnScreenControls(-1), () => panel.StepOnScreenControls(1));
         Button(card, "Close Settings", "CLOSE", Anchors.BottomRight, new Vector2(-40, -24), new Vector2(220, 72), panel.Close, Back).Bind(Key.Escape, GamepadButton.B);
-        Button(card, "Privacy Policy", "PRIVACY POLICY", Anchors.BottomLeft, new Vector2(40, -24), new Vector2(300, 72), panel.OpenPrivacyPolicy, Back);
-        Button(card, "Controls", "CONTROLS", Anchors.Bottom, new Vector2(-110, -24), new Vector2(240, 72), panel.OpenControls, Back);
-        Button(card, "Reset Progress", "RESET PROGRESS", Anchors.Bottom, new Vector2(190, -24), new Vector2(300, 72), panel.AskResetProgress, Ad);
+        Button(card, "Privacy Policy", "PRIVACY POLICY", Anchors.BottomLeft, new Vector2(40, -24), new Vector2(280, 72), panel.OpenPrivacyPolicy, Back).FontSize = 28;
+        Button(card, "Controls", "CONTROLS", Anchors.Bottom, new Vector2(-150, -24), new Vector2(220, 72), panel.OpenControls, Back).FontSize = 28;
+        Button(card, "Reset Progress", "RESET PROGRESS", Anchors.Bottom, new Vector2(120, -24), new Vector2(280, 72), panel.AskResetProgress, Ad).FontSize = 28;
         panel.resetConfirm = BuildResetConfirm(root, panel);
         panel.controls = ControlsPage.Build(screen);
         return panel;
@@ -68,7 +68,7 @@ public sealed class SettingsPanel : Behaviour
     {
         var screen = Screen(root.GetComponent<Panel>()!, "Reset Confirm", active: false);
         var shade = Shade(screen.GetComponent<Panel>()!, new Color(0f, 0f, 0f, 0.75f), blocksPresses: true);
-        var card = Add<Panel>(shade, "Card", Anchors.Center, Vector2.Zero, new Vector2(700, 320));
+        var card = Card(shade, new Vector2(700, 320));
         Label(card, "Title", "RESET PROGRESS?", Anchors.Top, new Vector2(0, 24), new Vector2(640, 60), 44);
         Label(card, "Body", "Coins, cars, levels and skies go back to a new game. This cannot be undone.", Anchors.Top, new Vector2(0, 110), new Vector2(640, 70), 24).Font = FontWeight.Regular;
         Button(card, "Keep", "KEEP", Anchors.BottomLeft, new Vector2(40, -28), new Vector2(260, 72), () => screen.SetActive(false), Back).Bind(Key.Escape, GamepadButton.B);

@@ -34,7 +34,7 @@ public sealed class ControlsPage : Behaviour
         var root = Screen(parent, "Controls Page", active: false);
         var screen = root.GetComponent<Panel>()!;
         Shade(screen, new Color(0f, 0f, 0f, 0.75f), blocksPresses: true);
-        var card = Add<Panel>(screen, "Card", Anchors.Center, Vector2.Zero, new Vector2(1040, 660));
+        var card = Card(screen, new Vector2(1040, 660));
         Label(card, "Title", "CONTROLS", Anchors.Top, new Vector2(0, 16), new Vector2(600, 60), 44);
         var page = root.AddComponent<ControlsPage>();
         Column(card, "ACTION", 40, 330, 0, r => r.Action, TextAlignment.Left);
