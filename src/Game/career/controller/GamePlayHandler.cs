@@ -1,6 +1,7 @@
 using System.Collections;
 using StuntDrive.Audio;
 using StuntDrive.Cameras;
+using StuntDrive.Career.Runs;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
 using StuntDrive.Platform.Physics;
@@ -155,6 +156,7 @@ public sealed partial class GamePlayHandler : SingletonX<GamePlayHandler>
         Hud.DisableBtns();
         Hud.UpdateRespawnCountTxt(respawnCount);
         foreach (var callback in OnPlayerRespawn.ToArray()) callback();
+        CareerRun.TryGetInstance(Engine)?.Respawned();
         Hud.DisplayDashboard(DashboardDisplayType.Full);
         Audio?.PlayMusic(ClipType.GamePlayMusic, 2f, true);
         stopFromRespawning = true;

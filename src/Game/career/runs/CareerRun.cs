@@ -6,8 +6,8 @@ using StuntDrive.UI;
 namespace StuntDrive.Career.Runs;
 
 /// <summary>
-/// Times the player's run of a career level, from taking the car to the finish line, on game time (so pause,
-/// panels and the wasted slow-down hold it as they hold the game); shows the splits against the best run at
+/// Times the player's run of a career level, from taking the car to the finish line, on game time (so pause
+/// and panels hold it as they hold the game, and the wasted sequence holds it too); shows the splits against the best run at
 /// each checkpoint; records the run as a ghost; and at the finish keeps a new best time, medal and ghost.
 /// The best run's ghost drives beside the player while the run lasts.
 /// </summary>
@@ -81,6 +81,12 @@ public sealed class CareerRun : SingletonX<CareerRun>
         Hud?.ShowTime(seconds);
     }
 
+    /// <summary>The car was put back at a checkpoint: the ghost being recorded jumps there instead of sliding.</summary>
+    public void Respawned()
+    {
+        if (Running && car != null) recorder?.Cut(PoseOf(car));
+    }
+
     /// <summary>The car went back to the platform before the finish (or after it, for the next car): no run is timed.</summary>
     public void Abandon()
     {
@@ -93,7 +99,8 @@ public sealed class CareerRun : SingletonX<CareerRun>
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!Running || car == null) return;
+        // The wasted sequence holds the clock as a pause does: the fall costs the way back, not the replay.
+        if (!Running || car == null || UIManager.TryGetInstance(Engine)?.WastedPanel.ActiveSelf == true) return;
         Elapsed += Time.DeltaTime;
         recorder!.Observe(Elapsed, PoseOf(car));
         Ghost?.ShowAt(Elapsed);

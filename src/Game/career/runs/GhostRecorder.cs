@@ -22,6 +22,9 @@ public sealed class GhostRecorder
     /// <summary>The run recorded so far.</summary>
     public GhostTrack Track { get; }
 
+    /// <summary>The car was put at <paramref name="pose"/> (a respawn): the samples after it start from there, none lies between.</summary>
+    public void Cut(GhostPose pose) => lastPose = pose;
+
     /// <summary>The car was at <paramref name="pose"/> <paramref name="seconds"/> into the run (later than any earlier call).</summary>
     public void Observe(double seconds, GhostPose pose)
     {

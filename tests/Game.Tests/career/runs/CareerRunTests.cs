@@ -41,7 +41,7 @@ public sealed class CareerRunTests
     }
 
     [Fact]
-    public void The_clock_runs_from_taking_the_car_on_game_time_and_stops_while_the_game_is_paused()
+    public void The_clock_runs_from_taking_the_car_on_game_time_and_holds_while_the_game_is_paused_or_wasted()
     {
         using var folder = new TemporaryFolder();
         using var world = new RunWorld(folder);
@@ -51,6 +51,9 @@ public sealed class CareerRunTests
         world.World.Engine.Time.TimeScale = 0f;
         world.World.Seconds(3);
         world.World.Engine.Time.TimeScale = 1f;
+        world.World.Hud.OpenUserWasted(true);
+        world.World.Seconds(1);
+        world.World.Hud.OpenUserWasted(false);
 
         Assert.True(world.Run.Running);
         Assert.InRange(world.Run.Elapsed - started, 1.98, 2.02);

@@ -59,4 +59,16 @@ public sealed class GhostTrackTests
         for (int k = 0; k < samples.Count; k++) Assert.Equal(10f * k / 30f, samples[k].Position.Z, 4);
         Assert.Equal(2, recorder.Track.CarNumber);
     }
+
+    [Fact]
+    public void After_a_respawn_the_recording_jumps_to_the_checkpoint_instead_of_sliding_there()
+    {
+        var recorder = new GhostRecorder(0, new GhostPose(Vector3.Zero, Quaternion.Identity));
+        recorder.Observe(0.9, new GhostPose(new Vector3(0f, -40f, 90f), Quaternion.Identity));
+
+        recorder.Cut(new GhostPose(new Vector3(0f, 0f, 50f), Quaternion.Identity));
+        recorder.Observe(1.0, new GhostPose(new Vector3(0f, 0f, 51f), Quaternion.Identity));
+
+        Assert.All(recorder.Track.Samples.Skip(28), sample => Assert.InRange(sample.Position.Z, 50f, 51f));
+    }
 }
