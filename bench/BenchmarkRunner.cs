@@ -17,6 +17,8 @@ public static class BenchmarkRunner
         new StartupBenchmark(),
         new MenuToCareerBenchmark(),
         new CareerWindowBenchmark(),
+        new FreeRoamHeadlessBenchmark(),
+        new FreeRoamWindowBenchmark(),
     ];
 
     /// <summary>Entry point: benchmark names as arguments, or none for all; --list shows them.</summary>

@@ -47,7 +47,7 @@ public sealed class CareerWindowBenchmark : IWindowBenchmark
             var session = new GameSession(options, folder, prefs: new MemoryPrefsStore());
             using var window = level == Automatic ? session.OpenWindow(vsync: false) : new WindowHost(folder, QualityPreset.Levels[level], "StuntDrive career-window", vsync: false);
             var engine = session.CreateEngine(window.Input, new RaylibGraphicsDevice());
-            var frames = engine.AddSystem(new FrameTimes { From = SetOffSeconds, QualityLevel = level == Automatic ? null : level });
+            var frames = engine.AddSystem(new WindowFrameTimes { From = SetOffSeconds, QualityLevel = level == Automatic ? null : level });
             window.Run(engine, SetOffSeconds + DrivingSeconds);
             var fps = new Samples(frames.Seconds.Select(s => 1.0 / s));
             var name = QualityPreset.Levels[frames.Measured].Name;
@@ -59,34 +59,6 @@ public sealed class CareerWindowBenchmark : IWindowBenchmark
         finally
         {
             Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    // Real seconds per frame once the game clock passes From. The game sets its own quality and a 60 fps
-    // cap when the level starts; the frames are uncapped to show the headroom, and held at the measured
-    // level unless the game's own choice is measured.
-    private sealed class FrameTimes : EngineSystem
-    {
-        public double From { get; init; }
-
-        public int? QualityLevel { get; init; }
-
-        public List<double> Seconds { get; } = new();
-
-        public int Measured => render?.QualityLevel ?? 0;
-
-        private RenderSystem? render;
-
-        public override void OnFrameStart()
-        {
-            render ??= Engine.GetSystem<RenderSystem>();
-            if (QualityLevel is { } level && render.QualityLevel != level) render.QualityLevel = level;
-            if (render.TargetFrameRate != 0) render.TargetFrameRate = 0;
-        }
-
-        public override void OnFrameClosed()
-        {
-            if (Engine.Time.Time >= From && Engine.Time.UnscaledDeltaTime > 0) Seconds.Add(Engine.Time.UnscaledDeltaTime);
         }
     }
 }

@@ -28,8 +28,8 @@ public static class GameScenes
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(nameof(AllScenes.GamePlay_Career), CareerScene.Build);
-        // Battle and free roam are not built yet: their scenes say so and lead back to the menu.
-        scenes.Register(nameof(AllScenes.GamePlay_OpenWorld), PlaceholderModeScene.For("FREE ROAM"));
+        scenes.Register(nameof(AllScenes.GamePlay_OpenWorld), OpenWorldScene.Build);
+        // Battle is not built yet: its scene says so and leads back to the menu.
         scenes.Register(nameof(AllScenes.GamePlay_Battle), PlaceholderModeScene.For("BATTLE"));
         scenes.Register(Sandbox, SandboxScene.Build);
         scenes.Register(OrientationCheck, OrientationCheckScene.Build);

@@ -7,8 +7,9 @@ using StuntDrive.Platform.Runtime;
 namespace StuntDrive.Career.Autopilot;
 
 /// <summary>
-/// The run of <c>--autopilot</c>: keeps the outcome of the level the autopilot plays, prints it, and gives
-/// the process its exit code (0 when the level was finished, 1 otherwise).
+/// The run of <c>--autopilot</c>: sits a player down in the career level or the free-roam period that loads,
+/// keeps the outcome, prints it, and gives the process its exit code (0 when the level was finished or the
+/// period completed, 1 otherwise).
 /// </summary>
 public sealed class AutopilotSystem : EngineSystem
 {
@@ -16,7 +17,7 @@ public sealed class AutopilotSystem : EngineSystem
     public const string OptionName = "--autopilot";
 
     private readonly TextWriter output;
-    private CareerAutopilot? player;
+    private Behaviour? player;
     private bool reported;
 
     /// <summary>An autopilot printing to <paramref name="output"/> (standard output by default).</summary>
@@ -24,7 +25,7 @@ public sealed class AutopilotSystem : EngineSystem
 
     /// <summary>The command-line option that turns the autopilot on.</summary>
     public static CommandLineOption Option { get; } =
-        new(OptionName, null, "play the career level by itself; prints whether it was finished and exits 0 if so, 1 if not");
+        new(OptionName, null, "play the career level or a free-roam period by itself; prints how it went and exits 0 when it was finished, 1 if not");
 
     /// <summary>The level played (1-based): the career's selected level.</summary>
     public int Level => GameData.Instance(Engine).LevelID + 1;
@@ -49,12 +50,22 @@ public sealed class AutopilotSystem : EngineSystem
         Engine.Quit();
     }
 
-    /// <summary>Sits a player down in every career level that loads.</summary>
+    /// <summary>Records a completed free-roam period, prints it and ends the run.</summary>
+    public void ReportPeriod(int coins, int goals, int reward)
+    {
+        if (reported) return;
+        reported = Finished = true;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"period complete: {coins} coins, {goals} goals, reward {reward}"));
+        output.Flush();
+        Engine.Quit();
+    }
+
+    /// <summary>Sits a player down in every career level and free-roam period that loads.</summary>
     public override void OnFrameStart()
     {
-        if (reported || player != null || GamePlayHandler.TryGetInstance(Engine) == null) return;
-        player = Engine.CreateObject("Autopilot").AddComponent<CareerAutopilot>();
-        player.Run = this;
+        if (reported || player != null) return;
+        if (GamePlayHandler.TryGetInstance(Engine) != null) player = Engine.CreateObject("Autopilot").AddComponent(new CareerAutopilot { Run = this });
+        else if (OpenWorld.OpenWorldHandler.TryGetInstance(Engine) != null) player = Engine.CreateObject("Autopilot").AddComponent(new OpenWorld.Autopilot.OpenWorldAutopilot { Run = this });
     }
 
     /// <inheritdoc />
@@ -65,7 +76,10 @@ public sealed class AutopilotSystem : EngineSystem
     {
         if (reported) return;
         reported = true;
-        output.WriteLine($"not finished level {Level}");
+        if (OpenWorld.OpenWorldHandler.TryGetInstance(Engine) is { } period)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"period not complete: {period.CollectedCoins} coins, {period.totalgolas} goals"));
+        else
+            output.WriteLine($"not finished level {Level}");
         output.Flush();
     }
 }

@@ -52,6 +52,15 @@ public sealed class FreeLookRig : Behaviour
     /// <summary>Seconds after the last orbit before the rig eases back behind the target.</summary>
     public float RecenterDelay { get; set; } = 1.5f;
 
+    /// <summary>
+    /// Whether the rig reads the right mouse button and the right stick itself. A mode that drives the orbit
+    /// from its own controls turns this off and sets <see cref="XAxisValue"/> instead.
+    /// </summary>
+    public bool ReadsPlayerInput { get; set; } = true;
+
+    /// <summary>Horizontal orbit input from the mode, −1 .. +1 (full strength turns at <see cref="StickSpeed"/>).</summary>
+    public float XAxisValue { get; set; }
+
     /// <summary>How far the rig is turned round the target by the player now, degrees.</summary>
     public float Orbit => orbit;
 
@@ -106,9 +115,12 @@ public sealed class FreeLookRig : Behaviour
     private void ReadOrbit(float dt)
     {
         var input = Engine.Input;
-        float turn = 0f;
-        if (input.GetMouseButton(MouseButton.Right)) turn += input.MouseDelta.X * DragSensitivity;
-        turn += input.GetGamepadAxis(0, GamepadAxis.RightX) * StickSpeed * Time.UnscaledDeltaTime;
+        float turn = Math.Clamp(XAxisValue, -1f, 1f) * StickSpeed * Time.UnscaledDeltaTime;
+        if (ReadsPlayerInput)
+        {
+            if (input.GetMouseButton(MouseButton.Right)) turn += input.MouseDelta.X * DragSensitivity;
+            turn += input.GetGamepadAxis(0, GamepadAxis.RightX) * StickSpeed * Time.UnscaledDeltaTime;
+        }
         if (turn != 0f)
         {
             orbit = MathX.Repeat(orbit + turn + 180f, 360f) - 180f;

@@ -1,0 +1,145 @@
+using System.Numerics;
+using StuntDrive.Core;
+using StuntDrive.Monetization;
+using StuntDrive.OpenWorld;
+using StuntDrive.OpenWorld.Map;
+using StuntDrive.Platform.Audio;
+using StuntDrive.Platform.Device;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Navigation;
+using StuntDrive.Platform.Physics;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Services;
+using StuntDrive.Platform.Storage;
+using StuntDrive.Platform.UI;
+using StuntDrive.Platform.UI.Theme;
+using StuntDrive.Platform.Vehicles;
+using StuntDrive.Scenes;
+
+namespace StuntDrive.Game.Tests.OpenWorld;
+
+/// <summary>
+/// The game's systems headless at 50 frames per second, progress in memory, with the free-roam scene built on
+/// <see cref="FixtureMap"/> (or a map of the test's own) and the game's six cars. By default only the primary
+/// network runs, and it fills nothing but rewarded ads, so an offer shows its ad and pays only when a test
+/// watches it (<see cref="GrantReward"/>); with <c>liveAds</c> both networks fill every request after 0.1 s.
+/// Each frame waits for the networks' worker threads.
+/// </summary>
+internal sealed class OpenWorldWorld : IDisposable
+{
+    public const string SceneName = "Free Roam Under Test";
+
+    private static readonly Lazy<CarSpecs[]> GameCars = new(() => OpenWorldContent.Default().Cars);
+
+    public OpenWorldWorld(Action<Engine>? beforeLoad = null, bool liveAds = false, MapLayout? map = null, CarSpecs[]? cars = null)
+    {
+        Engine = new Engine(Input) { CatchCallbackExceptions = false };
+        Engine.AddSystem(new PrefsSystem(Prefs));
+        CoreSystems.AddTo(Engine, Prefs);
+        Engine.AddSystem(new DeviceInfo { NetworkAvailable = () => true });
+        Engine.AddSystem(new ThreadDispatcher());
+        Engine.AddSystem(new AnalyticsManager(new AnalyticsWriter()));
+        Service = Engine.AddSystem(new HouseAdService(new HouseAdConfig(liveAds ? new Dictionary<string, HouseAdSettings>
+        {
+            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1 },
+            [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
+        } : new Dictionary<string, HouseAdSettings>
+        {
+            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
+        })));
+        Engine.AddSystem(new PhysicsSystem());
+        Engine.AddSystem(new VehicleSystem());
+        Engine.AddSystem(new RenderSystem(new NullGraphicsDevice()));
+        Engine.AddSystem(new UiSystem(UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"))));
+        Engine.AddSystem(new NavWorld());
+        Engine.AddSystem(new AudioSystem());
+        Host = new HeadlessHost(Engine, 0.02f);
+        Ads = MonetizationSetup.CreateAdsManager(Engine);
+        var content = new OpenWorldContent(map ?? FixtureMap.Layout, cars ?? GameCars.Value, engine => []);
+        Engine.Scenes.Register(SceneName, scene => OpenWorldScene.Build(scene, content));
+        beforeLoad?.Invoke(Engine);
+        if (liveAds)
+        {
+            Ads.Initialize_Consent();
+            Seconds(5);
+        }
+        else
+        {
+            Ads.Applovin = null;
+            Ads.Admob!.Initialize();
+            Frame();
+            Ads.Admob.Load(HouseAdKind.Rewarded);
+            Seconds(0.2);
+        }
+        Engine.Scenes.Load(SceneName);
+        Frame(2);
+    }
+
+    public HouseAdService Service { get; }
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public ScriptedInput Input { get; } = new();
+    public MemoryPrefsStore Prefs { get; } = new();
+    public AdsManager Ads { get; }
+
+    public OpenWorldHandler Handler => OpenWorldHandler.Instance(Engine);
+    public OP_UIManager Hud => OP_UIManager.Instance(Engine);
+    public GameData Data => GameData.Instance(Engine);
+    public VehicleController Car => Handler.CurrentVehicle ?? throw new InvalidOperationException("No car is driven.");
+
+    /// <summary>The analytics events of type GameData reported so far, as their nested paths.</summary>
+    public IEnumerable<string> Events => Engine.GetSystem<AnalyticsManager>().Writer.Events.Where(e => e.Name == "GameData").Select(e => e.Parameters);
+
+    public void Frame(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Host.Frames(1);
+            Assert.True(Service.WaitForNotifications(TimeSpan.FromSeconds(10)), "the ad networks' worker threads stalled");
+        }
+    }
+
+    public void Seconds(double seconds) => Frame((int)Math.Round(seconds / 0.02));
+
+    /// <summary>Watches the rewarded ad on screen to its end and closes it, as a player earning the reward.</summary>
+    public void GrantReward()
+    {
+        Assert.Equal(HouseAdKind.Rewarded, Service.Screen.Current?.Kind);
+        CloseAd();
+    }
+
+    /// <summary>Closes the ad on screen once it may be closed (a rewarded one once it was watched to the end), and lets that reach the main thread.</summary>
+    public void CloseAd()
+    {
+        var ad = Service.Screen.Current ?? throw new InvalidOperationException("No ad is on screen.");
+        while (!ad.CanClose(Engine.Time.RealTime) || (ad.Kind == HouseAdKind.Rewarded && !ad.RewardEarned)) Frame();
+        Assert.True(Service.CloseAd());
+        Frame(2);
+    }
+
+    /// <summary>Stands the driven car still at <paramref name="spot"/> on the ground, facing <paramref name="heading"/> degrees.</summary>
+    public void Place(Vector2 spot, float heading = 0f)
+    {
+        var car = Car;
+        car.Rigidbody.Velocity = Vector3.Zero;
+        car.Rigidbody.AngularVelocity = Vector3.Zero;
+        car.Transform.SetPositionAndRotation(new Vector3(spot.X, 0.05f, spot.Y), Platform.Mathematics.Rotations.FromEuler(0f, heading, 0f));
+        Engine.GetSystem<PhysicsSystem>().SyncTransforms();
+    }
+
+    /// <summary>Drives the car through <paramref name="spot"/> at walking pace, as a body whose own wheels do nothing.</summary>
+    public void RollThrough(Vector2 spot)
+    {
+        Place(spot - new Vector2(0f, 4f));
+        Car.Rigidbody.Velocity = new Vector3(0f, 0f, 5f);
+        Seconds(1.6);
+    }
+
+    public void Dispose()
+    {
+        Engine.Time.TimeScale = 1f;
+        Engine.Shutdown();
+    }
+}
