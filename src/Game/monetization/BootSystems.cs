@@ -1,6 +1,7 @@
 using StuntDrive.Audio;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Render;
 using StuntDrive.Settings;
@@ -44,6 +45,14 @@ public static class BootSystems
         engine.CreateObject("Toasts").AddComponent<ToastHost>();
         // The read-out joins the kept objects only in its first frame, so it is handed over here.
         var overlay = engine.CreateObject("FPSDisplay").AddComponent<FPSDisplay>();
+        // F1 is a settings change like the settings screen's switch: it is kept for the next start.
+        overlay.ShownToggled += shown =>
+        {
+            var prefs = engine.GetSystem<PrefsSystem>().Store;
+            var settings = GameSettings.Load(prefs);
+            settings.ShowFrameTime = shown;
+            settings.Save(prefs);
+        };
         // The first scene of a run (whichever it is) puts the player's settings into effect.
         SettingsApplier.ApplyStored(engine, overlay);
     }

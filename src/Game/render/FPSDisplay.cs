@@ -13,8 +13,8 @@ namespace StuntDrive.Render;
 /// </summary>
 public sealed class FPSDisplay : Behaviour
 {
-    /// <summary>Where the text sits in its strip.</summary>
-    public TextAlignment fpsAnchor = TextAlignment.TopLeft;
+    /// <summary>Where the text sits in its strip: the middle of the top edge, clear of the screens' corner buttons (PAUSE, BACK, the coins).</summary>
+    public TextAlignment fpsAnchor = TextAlignment.Top;
 
     /// <summary>Text colour.</summary>
     public Color color = Color.Red;
@@ -36,6 +36,9 @@ public sealed class FPSDisplay : Behaviour
 
     /// <summary>The read-out is drawn.</summary>
     public bool Shown;
+
+    /// <summary>Raised when F1 shows or hides the read-out, with the new state, so the choice can be kept.</summary>
+    public event Action<bool>? ShownToggled;
 
     /// <summary>The text drawn in the last frame it was shown.</summary>
     public string Label { get; private set; } = "";
@@ -68,7 +71,11 @@ public sealed class FPSDisplay : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.F1)) Shown = !Shown;
+        if (Engine.Input.GetKeyDown(Key.F1))
+        {
+            Shown = !Shown;
+            ShownToggled?.Invoke(Shown);
+        }
         deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
     }
 

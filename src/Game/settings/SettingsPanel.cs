@@ -8,6 +8,7 @@ using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
+using StuntDrive.Render;
 using StuntDrive.UI;
 using static StuntDrive.Platform.UI.UiBuilder;
 using static StuntDrive.UI.Menu.MenuWidgets;
@@ -143,9 +144,22 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The ghost of the best run on or off.</summary>
     public void ToggleGhosts() => Change(s => s.ShowGhosts = !s.ShowGhosts);
 
-    /// <summary>The next (or previous) of automatic, 0, 1, 2, 3, wrapping round.</summary>
+    /// <summary>A richer (or cheaper) quality tier: see <see cref="NextQuality"/>.</summary>
     public void StepQuality(int direction) =>
-        Change(s => s.QualityTier = (s.QualityTier + 1 + direction + QualityNames.Length) % QualityNames.Length - 1);
+        Change(s => s.QualityTier = NextQuality(s.QualityTier, Engine.TryGetSystem<RenderSystem>()?.QualityLevel ?? 0, direction));
+
+    /// <summary>
+    /// The tier after <paramref name="tier"/> one step richer (<paramref name="direction"/> &gt; 0) or cheaper: "+"
+    /// never lowers the quality and "−" never raises it. From automatic, "+" goes one above the tier automatic runs
+    /// at (<paramref name="automaticLevel"/>); below the cheapest tier is automatic again; neither end wraps round.
+    /// </summary>
+    public static int NextQuality(int tier, int automaticLevel, int direction)
+    {
+        const int richest = 3;
+        if (tier == GameSettings.AutomaticQuality) return direction > 0 ? Math.Min(automaticLevel + 1, richest) : tier;
+        if (direction > 0) return Math.Min(tier + 1, richest);
+        return tier == 0 ? GameSettings.AutomaticQuality : tier - 1;
+    }
 
     private void Change(Action<GameSettings> change)
     {
@@ -156,6 +170,17 @@ public sealed class SettingsPanel : Behaviour
     }
 
     private static float Step(float value, float delta) => MathF.Round(Math.Clamp(value + delta, 0f, 1f) * 10f) / 10f;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // F1 shows and hides the read-out too: the row follows it while the screen is open.
+        if (FPSDisplay.Instance(Engine) is { } readOut && readOut.Shown != Current.ShowFrameTime)
+        {
+            Current.ShowFrameTime = readOut.Shown;
+            Refresh();
+        }
+    }
 
     private void Refresh()
     {

@@ -45,6 +45,34 @@ public class GarageTests
         Assert.Equal(car == 0, garage.AllCars[0].Model.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, "OWNED", false)]
+    [InlineData(2, "8000", true)]
+    [InlineData(3, "FOR ADS", false)]
+    public void Only_a_car_coins_can_buy_shows_its_price(int car, string price, bool coinShown)
+    {
+        using var world = OpenGarage();
+        var garage = world.Garage();
+        if (car != 0) world.Press(garage.AllCars[car].Btn);
+        Assert.Equal(price, garage.BuyingCostTxt.Value);
+        Assert.Equal(coinShown, garage.PriceIcon.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_restart_the_turntable_carries_the_car_saved_first_in_the_line_up()
+    {
+        using var world = OpenGarage((_, cars) =>
+        {
+            cars.Unlock(2);
+            cars.AddToLineUp(2);
+        });
+        var garage = world.Garage();
+
+        Assert.Equal(2, garage.m_SelectedCar);
+        Assert.Equal("Bugatti Veyron", garage.NameTxt.Value);
+        Assert.Equal([2], garage.AllCars.Select((c, i) => (c, i)).Where(x => x.c.Model.ActiveInHierarchy).Select(x => x.i));
+    }
+
     [Fact]
     public void The_shown_car_reads_its_name_price_and_ratings_from_the_catalogue()
     {

@@ -77,7 +77,8 @@ public class LevelCardTests
         Assert.False(menu.SkySelection.ActiveSelf);
         world.Press(menu.LevelBtns[2]);
         Assert.True(menu.SkySelection.ActiveSelf);
-        Assert.False(menu.CommonPanel.ActiveSelf);
+        // The coin counter stays in view over the skies.
+        Assert.True(world.IsShown(menu.CoinsTxt));
         Assert.Equal(3, world.Data.ActiveMode!.SelectedLevel);
         Assert.Contains("\"SelectedLevel\":3", new FilePrefsStore(world.Prefs.Path).GetString("GameData_PrefsKey"));
     }

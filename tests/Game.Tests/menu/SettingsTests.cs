@@ -1,8 +1,10 @@
 using StuntDrive.Core;
 using StuntDrive.Game.Tests.Boot;
 using StuntDrive.Platform.Audio;
+using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Storage;
+using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Render;
 using StuntDrive.Settings;
 
@@ -25,6 +27,17 @@ public class SettingsTests
         Assert.Equal(JsonRecords.Serialize(new GameSettings()), prefs.GetString(GameSettings.PrefsKey));
     }
 
+    [Theory]
+    [InlineData(-1, 0, 1, 1)]
+    [InlineData(-1, 3, 1, 3)]
+    [InlineData(-1, 2, -1, -1)]
+    [InlineData(1, 2, 1, 2)]
+    [InlineData(3, 2, 1, 3)]
+    [InlineData(2, 2, -1, 1)]
+    [InlineData(0, 2, -1, -1)]
+    public void Quality_plus_never_lowers_and_minus_never_raises_and_neither_end_wraps(int tier, int automaticLevel, int direction, int expected) =>
+        Assert.Equal(expected, SettingsPanel.NextQuality(tier, automaticLevel, direction));
+
     [Fact]
     public void Every_change_on_the_settings_screen_is_stored_and_applied_at_once()
     {
@@ -40,7 +53,8 @@ public class SettingsTests
         world.Press(world.Button("MUSIC Less"));
         world.Press(world.Button("EFFECTS Less"));
         world.Press(world.Button("QUALITY More"));
-        world.Press(world.Button("QUALITY More"));
+        world.Press(world.Button("QUALITY Less"));
+        world.Press(world.Button("QUALITY Less"));
         world.Press(world.Button("FRAME TIME More"));
         world.Press(world.Button("GHOSTS More"));
 
@@ -56,6 +70,13 @@ public class SettingsTests
         world.Press(world.Button("QUALITY Less"));
         Assert.Equal(GameSettings.AutomaticQuality, panel.Current.QualityTier);
         Assert.Equal(3, render.QualityLevel);
+
+        // F1 hides the read-out: the row says so at once, and the choice is kept.
+        world.Input.Tap(Key.F1);
+        world.Frame(2);
+        Assert.False(FPSDisplay.Instance(world.Engine)!.Shown);
+        Assert.Equal("OFF", world.Engine.FindAll<Text>(includeInactive: true).Single(t => t.GameObject.Name == "FRAME TIME Value").Value);
+        Assert.False(GameSettings.Load(new FilePrefsStore(world.Prefs.Path)).ShowFrameTime);
         world.Press(world.Button("Privacy Policy"));
         var policy = StuntDrive.Monetization.PolicyPanel.Find(world.Engine);
         Assert.NotNull(policy);

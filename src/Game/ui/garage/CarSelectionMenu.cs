@@ -23,6 +23,7 @@ public sealed class CarSelectionMenu : Behaviour
     public DisplayCarsData[] AllCars = [];
     public Text NameTxt = null!, BuyingCostTxt = null!, AdCountText = null!;
     public Text SpeedTxt = null!, PowerTxt = null!, BrakesTxt = null!;
+    public GameObject PriceIcon = null!;
     public Image SpeedFill = null!, PowerFill = null!, BrakesFill = null!;
 #pragma warning restore CS1591
 
@@ -32,12 +33,21 @@ public sealed class CarSelectionMenu : Behaviour
     /// <summary>The car shown now.</summary>
     public int m_SelectedCar;
 
+    /// <summary>What the price line says for a car the player owns.</summary>
+    public const string OwnedCaption = "OWNED";
+
+    /// <summary>What the price line says for a car that watched ads unlock.</summary>
+    public const string AdsCaption = "FOR ADS";
+
     private CarsData Cars => CarsData.Instance(Engine);
 
     /// <inheritdoc />
     protected override void Start()
     {
         m_SelectedCar = Cars.SelectedCars[0];
+        // The garage may already be open with the first model up (it starts the moment its screen first shows):
+        // the turntable carries the car the garage names.
+        for (int i = 0; i < AllCars.Length; i++) AllCars[i].Model.SetActive(i == m_SelectedCar && Garage.ActiveSelf);
         UpdateUIStatus();
         AddListners();
         UpdateCarSpecs();
@@ -180,7 +190,11 @@ public sealed class CarSelectionMenu : Behaviour
         PowerFill.FillAmount = specs.Power / 100f;
         BrakesFill.FillAmount = specs.Brakes / 100f;
         NameTxt.Value = specs.VehicleName;
-        BuyingCostTxt.Value = specs.Price.ToString(CultureInfo.InvariantCulture);
+        // A price only where coins buy the car: an owned car says so, one unlocked by ads has its count on the button.
+        var car = Cars.AllCars[m_SelectedCar];
+        bool forCoins = !car.Unlocked && !car.UnlockOnAd;
+        BuyingCostTxt.Value = car.Unlocked ? OwnedCaption : forCoins ? specs.Price.ToString(CultureInfo.InvariantCulture) : AdsCaption;
+        PriceIcon.SetActive(forCoins);
         SpeedTxt.Value = GetPercentage(SpeedFill.FillAmount);
         PowerTxt.Value = GetPercentage(PowerFill.FillAmount);
         BrakesTxt.Value = GetPercentage(BrakesFill.FillAmount);

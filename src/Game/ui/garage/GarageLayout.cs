@@ -27,7 +27,7 @@ public static class GarageLayout
         var screen = menu.CarSelection.GetComponent<Panel>()!;
         var specs = Add<Panel>(screen, "Specs", Anchors.TopLeft, new Vector2(24, 100), new Vector2(400, 330));
         garage.NameTxt = Label(specs, "NameTxt", "", Anchors.Top, new Vector2(0, 16), new Vector2(370, 50), 32);
-        Icon(specs, "CoinIcon", Icons.Coin(), Anchors.Top, new Vector2(-70, 76), new Vector2(40, 40));
+        garage.PriceIcon = Icon(specs, "CoinIcon", Icons.Coin(), Anchors.Top, new Vector2(-70, 76), new Vector2(40, 40)).GameObject;
         garage.BuyingCostTxt = Label(specs, "BuyingCostTxt", "", Anchors.Top, new Vector2(40, 76), new Vector2(180, 40), 32, TextAlignment.Left);
         (garage.SpeedFill, garage.SpeedTxt) = Rating(specs, "SPEED", 140);
         (garage.PowerFill, garage.PowerTxt) = Rating(specs, "POWER", 200);

@@ -325,7 +325,8 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
         Data.ActiveMode!.SelectedLevel = index + 1;
         GameData.Save(Engine);
         LevelSelection.SetActive(false);
-        CommonPanel.SetActive(false);
+        // The coin counter stays over the sky choice: the skies to unlock are paid for by ads, and the balance
+        // is what the player looks for on every menu screen.
         SkySelection.SetActive(true);
     }
 
@@ -341,6 +342,7 @@ public sealed class MainMenuHandler : SingletonX<MainMenuHandler>
     public void StartGame()
     {
         SkySelection.SetActive(false);
+        CommonPanel.SetActive(false);
         LoadingPanel.SetActive(true);
         StartRoutine(LoadLevel());
     }
