@@ -129,6 +129,7 @@ public sealed class HouseAdOverlay : Behaviour
         body = Add<Text>(card, "Body", Anchors.Top, new Vector2(0, 190), new Vector2(760, 110));
         body.Font = FontWeight.Regular;
         body.FontSize = 30;
+        body.Wrap = true;
         countdown = Add<Text>(card, "Countdown", Anchors.Bottom, new Vector2(0, -120), new Vector2(760, 36));
         countdown.Font = FontWeight.Regular;
         countdown.FontSize = 24;
