@@ -68,6 +68,9 @@ public sealed class CarModel
         AddRenderer(Child(body, "Windows"), Meshes.Windows, Materials.Glass).CastShadows = false;
         AddRenderer(Child(body, "Lights"), Meshes.Lights, Materials.Headlight, Materials.Taillight).CastShadows = false;
         var beam = Child(body, "Headlight Beam");
+        // Hidden until the night switch shows it: a car pictured the moment it is made (the garage cards, the
+        // trial-car offer) must not be framed round an 18 m beam, which left it a speck in its picture.
+        beam.SetActive(false);
         var lit = AddRenderer(beam, Beam, Materials.Beam);
         lit.CastShadows = false;
         lit.ReceiveShadows = false;

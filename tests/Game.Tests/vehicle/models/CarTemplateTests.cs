@@ -113,4 +113,16 @@ public class CarTemplateTests
         Assert.All(pictures, p => Assert.Equal((128, 128), (p.Width, p.Height)));
         Assert.DoesNotContain(engine.Scenes.ActiveScene.RootObjects, o => o.Name.EndsWith(" Model"));
     }
+
+    [Fact]
+    public void A_car_made_for_a_picture_is_framed_round_the_car_alone_not_its_night_beam()
+    {
+        foreach (var model in Fleet.Models)
+        {
+            var display = model.CreateDisplay(engine);
+            // A car is at most about 5 m long; the beam ahead of it reaches 18 m.
+            Assert.InRange(Platform.Rendering.Pictures.ModelPictures.Bounds(display).Radius, 1f, 3.5f);
+            engine.DestroyImmediate(display);
+        }
+    }
 }
