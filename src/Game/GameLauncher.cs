@@ -34,9 +34,6 @@ public static class GameLauncher
             return CommandLine.BadArgumentsExitCode;
         }
 
-        // The sounds take long to render: in a window they are rendered while it opens. Without one no
-        // sound is heard, and the music's samples are never asked for.
-        if (!parsed.Headless) Audio.SoundTable.RenderInBackground();
         if (!DataFolder.TryOpen(parsed.DataDir, out var dataFolder, out var folderProblem)
             || OpenLog(dataFolder, out folderProblem) is not { } logFile)
         {

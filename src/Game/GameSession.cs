@@ -96,6 +96,9 @@ public sealed class GameSession
     /// </summary>
     public WindowHost OpenWindow(bool vsync = true)
     {
+        // The sounds take long to render: they are rendered while the window opens. Without a window no
+        // sound is heard, and the music's samples are never asked for.
+        Audio.SoundTable.RenderInBackground();
         var settings = Settings.GameSettings.Load(Prefs);
         bool automatic = settings.QualityTier == Settings.GameSettings.AutomaticQuality;
         int level = automatic ? Render.PerformanceSettings.Profiles[Render.PerformanceSettings.RamIndex(MemoryReadings.TotalMegabytes())].QualityIndex : settings.QualityTier;

@@ -11,7 +11,6 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 public sealed class RaylibTextureCache : IDisposable
 {
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private byte[] scratch = [];
 
     /// <summary>Number of textures currently held on the GPU.</summary>
     public int Count => entries.Count;
@@ -58,35 +57,31 @@ public sealed class RaylibTextureCache : IDisposable
     private unsafe Texture2D Upload(Texture texture)
     {
         int count = texture.Width * texture.Height * 4;
-        if (scratch.Length < count) scratch = new byte[count];
+        // The pixels go into memory raylib owns, so that it can grow it by the smaller pictures.
+        var image = new Image
+        {
+            Data = Raylib_cs.Raylib.MemAlloc((uint)count),
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var bytes = new Span<byte>(image.Data, count);
         var pixels = texture.Pixels;
         for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
         {
             var (r, g, b, a) = pixels[i].ToBytes();
-            scratch[o] = r;
-            scratch[o + 1] = g;
-            scratch[o + 2] = b;
-            scratch[o + 3] = a;
+            bytes[o] = r;
+            bytes[o + 1] = g;
+            bytes[o + 2] = b;
+            bytes[o + 3] = a;
         }
-        Texture2D gpu;
-        fixed (byte* data = scratch)
-        {
-            gpu = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
-        if (texture.Smooth)
-        {
-            // Mipmaps keep far-away checkers and icons drawn small from shimmering.
-            Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
-            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        // Mipmaps keep far-away checkers and icons drawn small from shimmering. They are made here
+        // rather than by GL, which on a software renderer took tens of milliseconds for each picture.
+        if (texture.Smooth) Raylib_cs.Raylib.ImageMipmaps(ref image);
+        var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }

@@ -214,7 +214,13 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
             Log.Warning($"The font '{path}' could not be loaded; using raylib's built-in font.");
             return Raylib_cs.Raylib.GetFontDefault();
         }
-        Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
+        // Mipmaps are made on the processor from the atlas: GL's own took tens of milliseconds of the
+        // start on a software renderer.
+        var atlas = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+        Raylib_cs.Raylib.ImageMipmaps(ref atlas);
+        Raylib_cs.Raylib.UnloadTexture(font.Texture);
+        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+        Raylib_cs.Raylib.UnloadImage(atlas);
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
