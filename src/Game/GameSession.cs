@@ -66,9 +66,11 @@ public sealed class GameSession
         engine.AddSystem(new NavWorld());
         engine.AddSystem(new AudioSystem(AudioSystem.OpenDevice(useSoundCard: graphics != null)));
         engine.AddSystem(new Career.Runs.GhostStore(Path.Combine(DataFolder, "ghosts")));
-        if (options.Has(Career.Autopilot.AutopilotSystem.OptionName)) engine.AddSystem(new Career.Autopilot.AutopilotSystem());
+        if (options.Has(Career.Autopilot.AutopilotSystem.OptionName))
+            engine.AddSystem(options.Scene == Battle.BattleLaunch.SceneName ? new Battle.Autopilot.BattleAutopilotSystem() : new Career.Autopilot.AutopilotSystem() as EngineSystem);
         GameScenes.Register(engine.Scenes);
         Career.CareerLaunch.ApplyLevelOption(engine, options);
+        Battle.BattleLaunch.ApplySceneOption(engine, options);
         engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);
         return engine;
     }
@@ -82,7 +84,7 @@ public sealed class GameSession
         else host.Until(() => engine.QuitRequested, double.PositiveInfinity);
         engine.Shutdown();
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Headless run ended after {engine.Time.RealTime:0.00} s of play"));
-        return engine.TryGetSystem<Career.Autopilot.AutopilotSystem>()?.ExitCode ?? 0;
+        return engine.TryGetSystem<IAutopilotRun>()?.ExitCode ?? 0;
     }
 
     /// <summary>
@@ -124,7 +126,7 @@ public sealed class GameSession
         {
             var engine = CreateEngine(Input ?? window.Input, new RaylibGraphicsDevice());
             bool ok = window.Run(engine, options.Seconds, options.Screenshot);
-            return ok ? engine.TryGetSystem<Career.Autopilot.AutopilotSystem>()?.ExitCode ?? 0 : 1;
+            return ok ? engine.TryGetSystem<IAutopilotRun>()?.ExitCode ?? 0 : 1;
         }
     }
 }

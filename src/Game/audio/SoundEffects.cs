@@ -98,6 +98,18 @@ public static class SoundEffects
             .SoftClip(1.8f).Normalize().ToClip("Explosion");
     }
 
+    /// <summary>Two trucks slamming together: a crunch of noise, a low thud and a ringing clang of metal.</summary>
+    public static AudioClip MetalCrunch()
+    {
+        var crunch = new SoundBuffer(0.5f).Noise(new Envelope(0.001f, 0.12f, 0.1f, 0.2f), 0f, 0.2f, 1f, 411).BandPass(1400f, 0.8f);
+        return new SoundBuffer(0.8f)
+            .Mix(crunch, 0f, 0.9f)
+            .Tone(Waveform.Sine, new PitchSweep(120f, 45f), new Envelope(0.001f, 0.2f, 0f, 0.1f), 0f, 0.18f, 1f)
+            .Tone(Waveform.Square, new PitchSweep(410f, 380f), new Envelope(0.001f, 0.25f, 0f, 0.25f), 0.005f, 0.3f, 0.18f)
+            .Tone(Waveform.Square, new PitchSweep(655f, 610f), new Envelope(0.001f, 0.2f, 0f, 0.2f), 0.005f, 0.25f, 0.12f, 3)
+            .LowPass(5000f).SoftClip(1.5f).Normalize().ToClip("MetalCrunch");
+    }
+
     /// <summary>A ratchet wrench: a run of clicks speeding up, then a metal clink.</summary>
     public static AudioClip Ratchet()
     {

@@ -29,8 +29,7 @@ public static class GameScenes
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(nameof(AllScenes.GamePlay_Career), CareerScene.Build);
         scenes.Register(nameof(AllScenes.GamePlay_OpenWorld), OpenWorldScene.Build);
-        // Battle is not built yet: its scene says so and leads back to the menu.
-        scenes.Register(nameof(AllScenes.GamePlay_Battle), PlaceholderModeScene.For("BATTLE"));
+        scenes.Register(nameof(AllScenes.GamePlay_Battle), BattleScene.Build);
         scenes.Register(Sandbox, SandboxScene.Build);
         scenes.Register(OrientationCheck, OrientationCheckScene.Build);
         scenes.Register(CarShowcase, CarShowcaseScene.Build);

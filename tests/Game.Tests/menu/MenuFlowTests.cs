@@ -108,7 +108,7 @@ public class MenuFlowTests
         world.Press(world.Button("Battle"));
         world.Until(() => world.SceneName == nameof(AllScenes.GamePlay_Battle));
         world.Frame(2);
-        world.Press(world.Button("Menu"));
+        world.Press(world.Button("Back To Menu"));
         world.Until(() => world.SceneName == MainMenuScene.Name);
         world.Frame(3);
         Assert.Contains(world.Analytics.Events, e => e.Name == "Placements" && e.Parameters.Contains("MainMenu_Home"));

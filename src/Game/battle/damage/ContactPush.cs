@@ -7,7 +7,9 @@ namespace StuntDrive.Battle;
 /// <summary>
 /// The push of a ram, shared by the player's truck and the hitting bodies: for each contact point whose
 /// normal lies within a threshold of the world's forward axis, a force for this physics step on the
-/// body that was hit, pointing from the hitter through the contact point.
+/// body that was hit, pointing from the hitter through the contact point. The push runs level with the
+/// ground: a truck's origin sits on the road, below every contact, and a push that climbed from there
+/// would lift the rammed truck onto its roof instead of shoving it across the arena.
 /// </summary>
 public static class ContactPush
 {
@@ -30,7 +32,8 @@ public static class ContactPush
         {
             if (!Qualifies(contact.Normal, threshold)) continue;
             pushed++;
-            body?.AddForce(Vectors.NormalizedOrZero(contact.Point - from) * force(collision));
+            var away = contact.Point - from;
+            body?.AddForce(Vectors.NormalizedOrZero(new Vector3(away.X, 0f, away.Z)) * force(collision));
         }
         return pushed;
     }

@@ -11,7 +11,7 @@ namespace StuntDrive.Career.Autopilot;
 /// keeps the outcome, prints it, and gives the process its exit code (0 when the level was finished or the
 /// period completed, 1 otherwise).
 /// </summary>
-public sealed class AutopilotSystem : EngineSystem
+public sealed class AutopilotSystem : EngineSystem, IAutopilotRun
 {
     /// <summary>The command-line switch.</summary>
     public const string OptionName = "--autopilot";
@@ -33,7 +33,7 @@ public sealed class AutopilotSystem : EngineSystem
     /// <summary>True once the level-complete panel has opened.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>The process exit code for the run.</summary>
+    /// <inheritdoc />
     public int ExitCode => Finished ? 0 : 1;
 
     /// <summary>Records the finish, prints it and ends the run.</summary>
