@@ -25,13 +25,14 @@ public sealed class CameraMouseDrag : Behaviour
     // Degrees a second of the right stick pushed all the way.
     private const float StickOrbitSpeed = 150f;
 
-    // How each view frames a car: distance back, the lowest pitch (where the view rests), and the look-at
-    // point's lift and lead over the car's centre.
+    // How each view frames a car: distance back, the lowest pitch (where the view rests), the look-at
+    // point's lift and lead over the car's centre, and how softly the view follows the car's turns (the
+    // bumper view is held to the car).
     private static readonly Framing[] Framings =
     [
-        new(8.5f, 12f, 1.9f, 0f),
-        new(13f, 14f, 2.2f, 0f),
-        new(0.05f, 0f, 0.85f, 2.4f),
+        new(8.5f, 12f, 1.9f, 0f, 0.25f),
+        new(13f, 14f, 2.2f, 0f, 0.3f),
+        new(0.05f, 0f, 1.0f, 2.4f, 0.04f),
     ];
 
     /// <summary>The view the car is framed by.</summary>
@@ -284,7 +285,8 @@ public sealed class CameraMouseDrag : Behaviour
         // The bumper view sits on the car: no distance to scale.
         distance = view == ChaseView.Bumper ? framing.Distance : framing.Distance * DistanceScale;
         verticalMinAngle = framing.MinPitch;
+        rotationSmoothing = framing.Smoothing;
     }
 
-    private readonly record struct Framing(float Distance, float MinPitch, float Lift, float Lead);
+    private readonly record struct Framing(float Distance, float MinPitch, float Lift, float Lead, float Smoothing);
 }

@@ -61,6 +61,23 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_push_of_the_left_stick_moves_the_focus_once_per_push()
+    {
+        var grid = new Grid();
+        grid.Ui.Input.SetGamepadAxis(0, GamepadAxis.LeftY, -1f);
+        grid.Ui.Frame(5);
+        Assert.Equal("Go", grid.Focused);
+        grid.Ui.Input.SetGamepadAxis(0, GamepadAxis.LeftY, 0f);
+        grid.Ui.Input.SetGamepadAxis(0, GamepadAxis.LeftX, -0.9f);
+        grid.Ui.Frame(5);
+        Assert.Equal("BottomLeft", grid.Focused);
+        grid.Ui.Input.SetGamepadAxis(0, GamepadAxis.LeftX, 0f);
+        grid.Ui.Input.SetGamepadAxis(0, GamepadAxis.LeftY, 1f);
+        grid.Ui.Frame(5);
+        Assert.Equal("TopLeft", grid.Focused);
+    }
+
+    [Fact]
     public void Enter_and_a_press_the_focused_button_and_no_other()
     {
         var grid = new Grid();

@@ -9,7 +9,8 @@ namespace StuntDrive.Platform.UI.Focus;
 
 /// <summary>
 /// Keyboard and gamepad focus for every screen: the arrow keys and the d-pad move a visible focus between
-/// the buttons of the panels a pointer could reach, Tab and Shift+Tab step through them in reading order,
+/// the buttons of the panels a pointer could reach (so does a push of the left stick), Tab and Shift+Tab
+/// step through them in reading order,
 /// and Enter or A presses the focused one. Nothing has to be set up per panel: the candidates are the
 /// shown, interactable buttons inside a panel that are not covered by anything drawn above them (buttons
 /// in a scroll view count while the view itself can be reached, and the view slides to the focused one).
@@ -24,6 +25,8 @@ public sealed class FocusNavigator
     private Widget? focused;
     private bool visible;
     private Vector2 lastMouse;
+    private Vector2 lastStick;
+    private const float StickPush = 0.6f;
 
     internal FocusNavigator(UiSystem ui) => this.ui = ui;
 
@@ -116,7 +119,19 @@ public sealed class FocusNavigator
         if (Pressed(input, Key.Right, GamepadButton.DPadRight)) return new Vector2(1, 0);
         if (Pressed(input, Key.Up, GamepadButton.DPadUp)) return new Vector2(0, -1);
         if (Pressed(input, Key.Down, GamepadButton.DPadDown)) return new Vector2(0, 1);
-        return Vector2.Zero;
+        return StickFlick(input);
+    }
+
+    // The left stick pushed past half way counts as one press of the d-pad that way, once per push.
+    private Vector2 StickFlick(InputState input)
+    {
+        var stick = new Vector2(input.GetGamepadAxis(0, GamepadAxis.LeftX), -input.GetGamepadAxis(0, GamepadAxis.LeftY));
+        var direction = Vector2.Zero;
+        if (stick.Length() > StickPush)
+            direction = MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, MathF.Sign(stick.Y));
+        bool flicked = direction != Vector2.Zero && direction != lastStick;
+        lastStick = direction;
+        return flicked ? direction : Vector2.Zero;
     }
 
     private bool Pressed(InputState input, Key key, GamepadButton pad)
