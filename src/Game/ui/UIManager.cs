@@ -9,6 +9,7 @@ using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Vehicle;
@@ -78,8 +79,9 @@ public sealed class UIManager : SingletonX<UIManager>
     /// <inheritdoc />
     protected override void Start()
     {
-        // The level's camera, controls and gamepad steering follow the stored settings from the first frame.
-        Settings.SettingsApplier.ApplyStored(Engine);
+        // The level's camera, controls and gamepad steering follow the stored settings from the first frame
+        // (the window keeps the size the player may have dragged it to).
+        Settings.SettingsApplier.ApplyToLevel(Engine, Settings.GameSettings.Load(Engine.GetSystem<PrefsSystem>().Store));
         Ads?.ShowBanner();
         SelectPlayerBtn.OnClick.AddListener(OnSelectPlayer);
         GetInsideCar.OnClick.AddListener(OnGetInside);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using StuntDrive.Game.Tests.Career;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
+using StuntDrive.Settings;
 using StuntDrive.UI;
 
 namespace StuntDrive.Game.Tests.UI;
@@ -51,5 +53,19 @@ public class OnScreenControlsTests
         world.Input.Hold(Key.W);
         world.Seconds(1);
         Assert.True(world.Car.ForwardSpeed > 1f);
+    }
+
+    [Fact]
+    public void A_level_starts_with_the_stored_controls_camera_distance_and_gamepad_steering()
+    {
+        using var world = new CareerWorld(engine =>
+            new GameSettings { OnScreenControls = OnScreenControlsMode.Hidden, CameraDistance = 1.5f, InvertGamepadSteering = true }
+                .Save(engine.GetSystem<PrefsSystem>().Store));
+        world.DriveFirstCar();
+
+        Assert.Equal(OnScreenControlsMode.Hidden, world.Engine.FindFirst<OnScreenControls>()!.Mode);
+        Assert.Equal(1.5f, world.Handler.VehicleCamera.DistanceScale);
+        Assert.Equal(8.5f * 1.5f, world.Handler.VehicleCamera.distance, 3);
+        Assert.True(world.Engine.GetSystem<Platform.Vehicles.VehicleSystem>().PlayerInputs.InvertGamepadSteering);
     }
 }
