@@ -19,6 +19,7 @@ public static class BenchmarkRunner
         new CareerWindowBenchmark(),
         new FreeRoamHeadlessBenchmark(),
         new FreeRoamWindowBenchmark(),
+        new SceneCycleWindowBenchmark(),
     ];
 
     /// <summary>Entry point: benchmark names as arguments, or none for all; --list shows them.</summary>

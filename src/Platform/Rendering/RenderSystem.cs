@@ -25,6 +25,9 @@ public sealed class RenderSystem : EngineSystem
     private readonly BoxStandIns standIns = new();
     private readonly LevelCasters levelCasters = new();
     private int qualityLevel = 2;
+    // Frames to begin before the GPU copies left by an unloaded scene are freed: the new scene's first
+    // frame marks what it draws, and what it did not draw goes at the start of the next.
+    private int framesUntilRelease;
 
     /// <summary>A render system drawing through <paramref name="device"/>.</summary>
     public RenderSystem(IGraphicsDevice device) => Device = device;
@@ -86,8 +89,12 @@ public sealed class RenderSystem : EngineSystem
     internal void Remove(ParticleSystem p) => particles.Remove(p);
 
     /// <inheritdoc />
+    public override void OnSceneUnloaded(Scene scene) => framesUntilRelease = 2;
+
+    /// <inheritdoc />
     public override void OnRender()
     {
+        if (framesUntilRelease > 0 && --framesUntilRelease == 0) Device.ReleaseUnused();
         sortedCameras.Clear();
         foreach (var c in cameras)
             if (c.TargetTexture == null) sortedCameras.Add(c);

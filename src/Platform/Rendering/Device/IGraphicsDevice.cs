@@ -20,4 +20,11 @@ public interface IGraphicsDevice : IDisposable
 
     /// <summary>Ends the frame: the glow is composed onto the window here.</summary>
     void EndFrame();
+
+    /// <summary>
+    /// Frees the GPU copies of meshes and textures that the last frame did not draw (what an unloaded scene
+    /// left behind), with the hold they have on the meshes' and pictures' data; anything drawn again later
+    /// is uploaded again. Devices without GPU copies do nothing.
+    /// </summary>
+    void ReleaseUnused() { }
 }

@@ -75,6 +75,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <inheritdoc />
     public void BeginFrame(QualityPreset quality, Bloom settings)
     {
+        meshes.NextFrame();
+        Textures.NextFrame();
         DrawCalls = 0;
         bloomThisFrame = settings.IsActive && quality.BloomPasses > 0;
         bloom.Configure(settings, quality.BloomPasses);
@@ -162,6 +164,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         if (bloomThisFrame) bloom.Compose(ScreenSize.Width, ScreenSize.Height);
     }
+
+    /// <inheritdoc />
+    public void ReleaseUnused()
+    {
+        meshes.ReleaseUnused();
+        Textures.ReleaseUnused();
+        NativeHeap.Trim();
+    }
+
+    /// <summary>Meshes currently held on the GPU.</summary>
+    public int MeshCount => meshes.Count;
 
     /// <inheritdoc />
     public void Dispose()

@@ -4,38 +4,59 @@ using Raylib_cs;
 namespace StuntDrive.Platform.Rendering.Raylib;
 
 /// <summary>
-/// GPU copies of meshes, one raylib mesh per sub-mesh: uploaded once, again when the mesh's version
-/// changes, freed on dispose. Meshes beyond the 16-bit index range are uploaded unindexed. No vertex
-/// data is kept on the processor's side after the upload.
+/// GPU copies of meshes, one raylib mesh per sub-mesh: uploaded on first use, again when the mesh's
+/// version changes, freed by <see cref="ReleaseUnused"/> once a frame has gone by without them (the
+/// meshes of an unloaded scene) and on dispose. Meshes beyond the 16-bit index range are uploaded unindexed.
+/// No vertex data is kept on the processor's side after the upload.
 /// </summary>
 internal sealed unsafe class RaylibMeshCache : IDisposable
 {
-    private readonly Dictionary<Mesh, (Raylib_cs.Mesh[] Parts, int Version)> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> unused = new();
+    private int frame;
+
+    /// <summary>Number of meshes currently held on the GPU.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>Starts a new frame: what <see cref="Get"/> hands out from now on counts as used in it.</summary>
+    public void NextFrame() => frame++;
 
     public Raylib_cs.Mesh[] Get(Mesh mesh)
     {
         if (entries.TryGetValue(mesh, out var entry))
         {
+            entry.LastUsed = frame;
             if (entry.Version == mesh.Version) return entry.Parts;
             Free(entry.Parts);
         }
         var parts = new Raylib_cs.Mesh[mesh.SubMeshes.Count];
         for (int s = 0; s < parts.Length; s++) parts[s] = Upload(mesh, mesh.SubMeshes[s]);
-        entries[mesh] = (parts, mesh.Version);
+        entries[mesh] = new Entry(parts, mesh.Version, frame);
         mesh.DeviceHandle = parts;
         mesh.DeviceVersion = mesh.Version;
         return parts;
     }
 
-    public void Dispose()
+    /// <summary>Frees every mesh not handed out since the last <see cref="NextFrame"/>; a mesh drawn again later is uploaded again.</summary>
+    public void ReleaseUnused()
     {
         foreach (var (mesh, entry) in entries)
-        {
-            Free(entry.Parts);
-            mesh.DeviceHandle = null;
-            mesh.DeviceVersion = -1;
-        }
-        entries.Clear();
+            if (entry.LastUsed != frame) unused.Add(mesh);
+        foreach (var mesh in unused) Release(mesh);
+        unused.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in entries.Keys.ToArray()) Release(mesh);
+    }
+
+    private void Release(Mesh mesh)
+    {
+        if (!entries.Remove(mesh, out var entry)) return;
+        Free(entry.Parts);
+        mesh.DeviceHandle = null;
+        mesh.DeviceVersion = -1;
     }
 
     private static void Free(Raylib_cs.Mesh[] parts)
@@ -99,5 +120,12 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
         FreeCopy(ref m.TexCoords);
         FreeCopy(ref m.Colors);
         return m;
+    }
+
+    private sealed class Entry(Raylib_cs.Mesh[] parts, int version, int lastUsed)
+    {
+        public Raylib_cs.Mesh[] Parts { get; } = parts;
+        public int Version { get; } = version;
+        public int LastUsed { get; set; } = lastUsed;
     }
 }

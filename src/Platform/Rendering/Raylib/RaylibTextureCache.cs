@@ -4,13 +4,16 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 
 /// <summary>
 /// Keeps one GPU copy of each <see cref="Texture"/> drawn in the window: uploaded on first use,
-/// uploaded again when the texture's <see cref="Texture.Version"/> changes, and freed on
-/// <see cref="Dispose"/> (the render system does that when the engine shuts down). Only usable
+/// uploaded again when the texture's <see cref="Texture.Version"/> changes, freed by
+/// <see cref="ReleaseUnused"/> once a frame has gone by without it (the pictures of an unloaded scene),
+/// and on <see cref="Dispose"/> (the render system does that when the engine shuts down). Only usable
 /// while the raylib window is open; headless runs never create one.
 /// </summary>
 public sealed class RaylibTextureCache : IDisposable
 {
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> unused = new();
+    private int frame;
 
     /// <summary>Number of textures currently held on the GPU.</summary>
     public int Count => entries.Count;
@@ -23,11 +26,12 @@ public sealed class RaylibTextureCache : IDisposable
     {
         if (entries.TryGetValue(texture, out var entry))
         {
+            entry.LastUsed = frame;
             if (entry.Version == texture.Version) return entry.Gpu;
             Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
         }
         var gpu = Upload(texture);
-        entries[texture] = new Entry(gpu, texture.Version);
+        entries[texture] = new Entry(gpu, texture.Version, frame);
         texture.DeviceHandle = gpu;
         texture.DeviceVersion = texture.Version;
         return gpu;
@@ -42,16 +46,22 @@ public sealed class RaylibTextureCache : IDisposable
         texture.DeviceVersion = -1;
     }
 
+    /// <summary>Starts a new frame: what <see cref="Get"/> hands out from now on counts as used in it.</summary>
+    public void NextFrame() => frame++;
+
+    /// <summary>Frees every GPU copy not handed out since the last <see cref="NextFrame"/>; a texture drawn again later is uploaded again.</summary>
+    public void ReleaseUnused()
+    {
+        foreach (var (texture, entry) in entries)
+            if (entry.LastUsed != frame) unused.Add(texture);
+        foreach (var texture in unused) Release(texture);
+        unused.Clear();
+    }
+
     /// <summary>Frees every GPU copy.</summary>
     public void Dispose()
     {
-        foreach (var (texture, entry) in entries)
-        {
-            Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
-            texture.DeviceHandle = null;
-            texture.DeviceVersion = -1;
-        }
-        entries.Clear();
+        foreach (var texture in entries.Keys.ToArray()) Release(texture);
     }
 
     private unsafe Texture2D Upload(Texture texture)
@@ -86,5 +96,10 @@ public sealed class RaylibTextureCache : IDisposable
         return gpu;
     }
 
-    private readonly record struct Entry(Texture2D Gpu, int Version);
+    private sealed class Entry(Texture2D gpu, int version, int lastUsed)
+    {
+        public Texture2D Gpu { get; } = gpu;
+        public int Version { get; } = version;
+        public int LastUsed { get; set; } = lastUsed;
+    }
 }
