@@ -23,7 +23,9 @@ internal static class LevelAssembly
         var volumes = CourseVolumeObjects.Build(layout, engine.CreateObject("Volumes", root.Transform).Transform, materials);
         VolumeBehaviours.Attach(volumes, paths, materials);
         CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
-        CourseDressing.Build(layout, engine.CreateObject("Dressing", root.Transform).Transform);
+        var dressing = engine.CreateObject("Dressing", root.Transform).Transform;
+        CourseDressing.Build(layout, dressing);
+        LoopApproach.Build(layout, dressing);
         StreetLamps.Build(layout, engine.CreateObject("Street Lamps", root.Transform).Transform);
         Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed, materials);
     }

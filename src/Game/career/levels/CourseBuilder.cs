@@ -39,7 +39,8 @@ public static class CourseBuilder
     private const float LaunchPastLip = 5f;
     private const float LaunchDepth = 3f;
     private const float LoopExitMargin = 3f;
-    private const float LoopClimbClearance = 3f;
+    // Metres from the entry lane's road edge to the exit volume: its kerb and a metre to spare.
+    private const float LoopClimbClearance = 1.6f;
     private const float LoopExitPastBottom = 2.5f;
 
     /// <summary>The layout of <paramref name="level"/>; the level must have been read without errors.</summary>
@@ -227,11 +228,13 @@ public static class CourseBuilder
         work.Paths.Add(new CoursePath($"Loop_{index + 1:00}", index, true, road.Where((_, k) => k % 3 == 0 || k == road.Count - 1).Select(s => s.Position).ToArray()));
         work.Volumes.Add(new LoopVolume(index, VolumeBox.AcrossRoad(start.Ahead(r * 0.5f), p.Width, 5f, 2f), true, path));
         // The wheel is handed back just past the bottom, leaving the driver the rest of the exit lane to
-        // settle on; and the exit reaches past the road's edges, so a car that comes down off-line still
-        // gets it back, while staying clear of the climb on the entry side.
-        var exit = new TrackPose(start.LevelPoint(new Vector3(p.LateralOffset, 0f, r + LoopExitPastBottom)), start.Heading, 0f, start.Bank);
-        float exitWidth = MathF.Min(p.Width + 2f * LoopExitMargin, 2f * (MathF.Abs(p.LateralOffset) - LoopClimbClearance));
-        work.Volumes.Add(new LoopVolume(index, VolumeBox.AcrossRoad(exit, exitWidth, 5f, 2f), false, path));
+        // settle on; and the exit reaches past the outer edge of the road, so a car that comes down off-line
+        // still gets it back. Its inner side stays clear of the entry lane, where a car at the kerb is still climbing.
+        float side = MathF.Sign(p.LateralOffset), away = MathF.Abs(p.LateralOffset);
+        float outer = away + p.Width * 0.5f + LoopExitMargin;
+        float inner = MathF.Max(away - p.Width * 0.5f - LoopExitMargin, p.Width * 0.5f + LoopClimbClearance);
+        var exit = new TrackPose(start.LevelPoint(new Vector3(side * (inner + outer) * 0.5f, 0f, r + LoopExitPastBottom)), start.Heading, 0f, start.Bank);
+        work.Volumes.Add(new LoopVolume(index, VolumeBox.AcrossRoad(exit, outer - inner, 5f, 2f), false, path));
         return new PieceLayout(index, p, start, road[^1], road, 2f * r + MathF.Tau * r);
     }
 

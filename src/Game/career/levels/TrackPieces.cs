@@ -114,6 +114,12 @@ public sealed record LoopPiece(float Width, ColorsType Color, float Radius, floa
 {
     /// <inheritdoc/>
     public override PieceKind Kind => PieceKind.Loop;
+
+    /// <summary>
+    /// The speed the road before the loop asks for, in km/h rounded up to tens: enough to carry a coasting car over the
+    /// top on its wheels (the square root of five times gravity times the radius); the loop's full throttle is the margin.
+    /// </summary>
+    public float EntryKmh => MathF.Ceiling(MathF.Sqrt(5f * 9.81f * Radius) * 3.6f / 10f) * 10f;
 }
 
 /// <summary>

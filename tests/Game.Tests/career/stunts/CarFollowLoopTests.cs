@@ -93,13 +93,16 @@ public class CarFollowLoopTests
         BuildLoop(0f);
         var car = world.Car(0f);
         var loop = car.GetComponent<CarFollowLoop>()!;
-        car.Transform.Position += new Vector3(0f, 0f, -4.5f);
+        // The car stands at the loop's foot with the mouth shut until the driver has the wheels turned.
+        var mouth = world.Engine.FindAll<CarVolumeFollowLoop>().Single(v => v.State == LoopState.FollowAlongSpline).GameObject;
+        mouth.SetActive(false);
         world.Frame(20);
         // The driver holds right lock into the loop and all the way round.
         world.Vehicles.PlayerInputs.RightHeld = true;
         world.Frame(10);
         Assert.Contains(car.Wheels, w => w.CanSteer && w.SteerAngle > 1f);
         car.Rigidbody.Velocity = car.Transform.Forward * 20f;
+        mouth.SetActive(true);
 
         bool followed = false;
         for (int frame = 0; frame < 300 && !(followed && !loop.pathIsActive); frame++)
