@@ -15,6 +15,8 @@ public sealed class CarMeshes
     public const int Trim = 1;
     /// <summary>Sub-mesh of the body drawn in the accent colour (skirts, wing).</summary>
     public const int Accent = 2;
+    /// <summary>Sub-mesh of the body's polished metal (exhaust tips).</summary>
+    public const int Chrome = 3;
     /// <summary>Sub-mesh of the lights that shine white to the front.</summary>
     public const int Headlights = 0;
     /// <summary>Sub-mesh of the lights that glow red at the back.</summary>
@@ -162,8 +164,23 @@ public sealed class CarMeshes
             MeshKit.Box(Body, centre - new Vector3(0f, 0.008f, 0f), new Vector3(shape.HeadlightWidth + 0.05f, 0.05f, 0.17f), turn, Trim);
         }
 
-        float rear = tail + 0.05f;
-        MeshKit.Box(Lights, new Vector3(0f, profile.Top(rear) - 0.09f, rear), new Vector3(width * 0.62f, 0.07f, 0.12f), Quaternion.Identity, Taillights);
+        // The back: a lamp cluster at each corner joined by a thin light strip, a black bumper below
+        // them and two polished exhaust tips under it.
+        float rear = tail + 0.05f, lampY = profile.Top(rear) - 0.1f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            MeshKit.Box(Lights, new Vector3(side * width * 0.32f, lampY, rear), new Vector3(width * 0.22f, 0.1f, 0.12f), Quaternion.Identity, Taillights);
+            MeshKit.Box(Body, new Vector3(side * width * 0.32f, lampY, rear + 0.01f), new Vector3(width * 0.25f, 0.13f, 0.12f), Quaternion.Identity, Trim);
+        }
+        MeshKit.Box(Lights, new Vector3(0f, lampY + 0.01f, rear), new Vector3(width * 0.42f, 0.03f, 0.1f), Quaternion.Identity, Taillights);
+        float bumper = tail + 0.04f, bumperY = profile.Bottom(bumper) + 0.16f;
+        MeshKit.Box(Body, new Vector3(0f, bumperY, bumper), new Vector3(width * 0.86f, 0.1f, 0.12f), Quaternion.Identity, Trim);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var tip = new Vector3(side * width * 0.27f, profile.Bottom(bumper) + 0.07f, tail - 0.02f);
+            MeshKit.Box(Body, tip, new Vector3(0.11f, 0.08f, 0.22f), Quaternion.Identity, Chrome);
+            MeshKit.Box(Body, tip - new Vector3(0f, 0f, 0.06f), new Vector3(0.075f, 0.05f, 0.12f), Quaternion.Identity, Trim);
+        }
 
         float grille = nose - 0.02f;
         MeshKit.Box(Body, new Vector3(0f, profile.Bottom(grille) + 0.07f, grille), new Vector3(width * 0.44f, 0.08f, 0.1f), Quaternion.Identity, Trim);

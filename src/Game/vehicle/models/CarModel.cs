@@ -64,7 +64,7 @@ public sealed class CarModel
     {
         var body = root.Engine.CreateObject(BodyName, root.Transform);
         body.Layer = root.Layer;
-        AddRenderer(body, Meshes.Body, Paint, Materials.Trim, Accent);
+        AddRenderer(body, Meshes.Body, Paint, Materials.Trim, Accent, Materials.Rim);
         AddRenderer(Child(body, "Windows"), Meshes.Windows, Materials.Glass).CastShadows = false;
         AddRenderer(Child(body, "Lights"), Meshes.Lights, Materials.Headlight, Materials.Taillight).CastShadows = false;
         var beam = Child(body, "Headlight Beam");
@@ -74,6 +74,8 @@ public sealed class CarModel
         var lit = AddRenderer(beam, Beam, Materials.Beam);
         lit.CastShadows = false;
         lit.ReceiveShadows = false;
+        // Hidden until it is night, so pictures and bounds of the car leave it out.
+        beam.SetActive(false);
         // The beam lies on the road, so it shows only while a wheel is on the ground.
         var car = root.GetComponent<VehicleController>();
         var night = body.AddComponent<Render.NightOnly>();

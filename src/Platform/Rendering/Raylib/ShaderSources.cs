@@ -236,6 +236,10 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Clear-coat paint: a sharp highlight and a reflection of the sky and the ground round the car. The
+    /// damage look (dents, dirt, scorch) is only worked out on cars that are damaged.
+    /// </summary>
     public const string CarBody = LitCommon + """
 
         uniform float _DamageLevel;
@@ -244,24 +248,30 @@ internal static class ShaderSources
         {
             float d = clamp(_DamageLevel, 0.0, 1.0);
             vec3 n = normalize(v_normal);
-            vec3 p = v_local * 3.0;
-            // Dents: a lumpy height field that deepens with damage.
-            float dents = noise3(p * 0.8) * 0.75 + noise3(p * 2.0) * 0.25;
-            n = bump(n, dents, d * 0.12);
             vec3 paint = (mainTex() * _Color).rgb;
-            // Dirt climbs up from the sills; scorch spreads in patches.
-            float height = clamp(v_local.y * 0.9 + 0.5, 0.0, 1.0);
-            float dirt = (1.0 - smoothstep(0.0, 0.2, height - d * 0.6 + noise3(p * 2.3) * 0.25)) * min(d * 1.6, 1.0);
-            paint = mix(paint, vec3(0.33, 0.26, 0.18), dirt * 0.8);
-            float scorch = smoothstep(1.0 - d * 0.45, 1.12 - d * 0.45, noise3(p * 0.9 + 7.0)) * 0.9;
-            paint = mix(paint, vec3(0.05, 0.045, 0.04), scorch * step(0.01, d));
-            float gloss = mix(64.0, 10.0, d);
-            float spec = mix(0.9, 0.15, d) * (1.0 - scorch);
+            float scorch = 0.0;
+            if (d > 0.001)
+            {
+                vec3 p = v_local * 3.0;
+                // Dents: a lumpy height field that deepens with damage.
+                float dents = noise3(p * 0.8) * 0.75 + noise3(p * 2.0) * 0.25;
+                n = bump(n, dents, d * 0.12);
+                // Dirt climbs up from the sills; scorch spreads in patches.
+                float height = clamp(v_local.y * 0.9 + 0.5, 0.0, 1.0);
+                float dirt = (1.0 - smoothstep(0.0, 0.2, height - d * 0.6 + noise3(p * 2.3) * 0.25)) * min(d * 1.6, 1.0);
+                paint = mix(paint, vec3(0.33, 0.26, 0.18), dirt * 0.8);
+                scorch = smoothstep(1.0 - d * 0.45, 1.12 - d * 0.45, noise3(p * 0.9 + 7.0)) * 0.9;
+                paint = mix(paint, vec3(0.05, 0.045, 0.04), scorch);
+            }
+            float gloss = mix(80.0, 10.0, d);
+            float spec = mix(1.1, 0.15, d) * (1.0 - scorch);
             vec3 c = shade(paint, n, gloss, spec);
-            // A touch of sky reflection on the clear coat.
+            // The clear coat mirrors the world: sky above the horizon, the ground's dark below it.
             vec3 v = normalize(u_camPos - v_world);
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0) * (1.0 - d) * 0.35;
-            c = mix(c, u_fogColor, fresnel);
+            vec3 r = reflect(-v, n);
+            vec3 world = r.y > 0.0 ? mix(u_fogColor, u_ambient * 1.6, min(r.y * 1.5, 1.0)) : u_fogColor * 0.25;
+            float fresnel = 0.06 + 0.6 * pow(1.0 - max(dot(n, v), 0.0), 4.0);
+            c = mix(c, world, fresnel * (1.0 - d));
             finalColor = vec4(fogged(c), 1.0);
         }
         """;
