@@ -44,6 +44,7 @@ public static class CareerScene
         var carCam = AddCamera(vehicleCamera, listens: true);
         var orbit = vehicleCamera.AddComponent<CameraMouseDrag>();
         var boost = vehicleCamera.AddComponent<CameraFXBoost>();
+        vehicleCamera.AddComponent<SpeedFieldOfView>();
         vehicleCamera.SetActive(false);
         if (engine.TryGetSystem<VehicleSystem>() is { } vehicles) vehicles.PlayerCamera = vehicleCamera.Transform;
 

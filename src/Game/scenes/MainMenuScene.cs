@@ -21,7 +21,8 @@ public static class MainMenuScene
         SettingsPanel? settings = null;
         int levels = GameData.Instance(engine).GetMode(GameModes.Career)!.MaxLevels;
         var menu = MainMenuLayout.Build(scene, levels, () => settings!.Open());
-        GarageLayout.Build(scene, menu);
+        var garage = GarageLayout.Build(scene, menu);
+        if (scene.RootObjects.FirstOrDefault(o => o.Name == "Menu Camera") is { } camera) MenuBackdrop.Attach(scene, camera, menu.CarSelection, garage);
         settings = SettingsPanel.Build(menu);
     }
 }

@@ -15,7 +15,7 @@ public static class CarStunts
 
     /// <summary>
     /// Adds the path and loop followers with the loop's spline projector, the launch, flips and air
-    /// stabiliser, the wrong-way check, the air brake and a smoke effect on every wheel to the car on <paramref name="root"/>,
+    /// stabiliser, the wrong-way check, the air brake, a smoke effect on every wheel and the dust, smoke and sparks of hard driving to the car on <paramref name="root"/>,
     /// and fills its <see cref="CarRefers"/> table with them (call after the car is built).
     /// </summary>
     public static void Equip(GameObject root)
@@ -34,6 +34,7 @@ public static class CarStunts
         root.AddComponent<WrongWayIndicator>();
         root.AddComponent<CarSlowDown>();
         AddWheelSmoke(car);
+        Vehicle.Effects.CarMotionEffects.Attach(car);
     }
 
     /// <summary>Puts a tyre smoke effect on every wheel of <paramref name="car"/> (any car may smoke, not only career ones).</summary>

@@ -16,10 +16,7 @@ public static class GarageSet
     public static (GameObject Set, Transform Turntable) Build(Scene scene)
     {
         var set = scene.CreateObject("Garage");
-        var floor = new Material("Garage Floor", Shader.Lit)
-        {
-            MainTexture = Patterns.Checker(256, 8, new Color(0.32f, 0.33f, 0.36f), new Color(0.24f, 0.25f, 0.28f)),
-        };
+        var floor = new Material("Garage Floor", Shader.Lit) { MainTexture = FloorTiles() };
         var wall = new Material("Garage Wall", Shader.Lit) { Color = new Color(0.2f, 0.24f, 0.32f) };
         var stripe = new Material("Garage Stripe", Shader.Lit) { Color = new Color(1f, 0.72f, 0.11f) };
         var lamp = new Material("Garage Lamp", Shader.Unlit) { Color = new Color(1f, 0.97f, 0.88f) };
@@ -60,6 +57,24 @@ public static class GarageSet
         camera.BackgroundColor = new Color(0.05f, 0.08f, 0.16f);
         cameraObject.AddComponent(new PerformanceAdapter { Type = PerformanceType.FarView });
         return (set, turntable.Transform);
+    }
+
+    // Large grey floor tiles with dark joints, each a shade of its own, with a little grain.
+    private static Texture FloorTiles()
+    {
+        const int size = 256, tiles = 4;
+        var t = new Texture("Garage floor", size, size);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size * tiles, v = (y + 0.5f) / size * tiles;
+                float joint = MathF.Min(MathF.Abs(u - MathF.Round(u)), MathF.Abs(v - MathF.Round(v)));
+                float tone = 0.3f + TileNoise.Hash((int)u, (int)v, 5) * 0.05f + (TileNoise.Fractal(u / tiles, v / tiles, 4, 4, 9) - 0.5f) * 0.06f;
+                if (joint < 0.012f) tone = 0.16f;
+                t[x, y] = new Color(tone, tone * 1.01f, tone * 1.06f);
+            }
+        t.MarkChanged();
+        return t;
     }
 
     private static void Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 localPosition)

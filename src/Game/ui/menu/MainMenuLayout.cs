@@ -104,18 +104,22 @@ public static class MainMenuLayout
         menu.LevelsRect = scroll;
 
         var lockPicture = Icons.Lock();
+        var palette = Render.Materials.RampsColorSettings.Default().RampColors;
         menu.LevelBtns = new Button[levelCount];
         for (int i = 0; i < levelCount; i++)
         {
             var card = Add<Button>(content.GameObject.GetComponent<RectTransform>()!, $"Level {i + 1}", Anchors.Left, new Vector2(20 + i * CardStep, 0), CardSize);
             card.NormalColor = Color.ParseHex("#2D5BA8");
             card.ShowKeyHint = false;
-            Label(card, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), Anchors.Top, new Vector2(0, 30), new Vector2(200, 110), 96);
-            Icon(card, "Lock", lockPicture, Anchors.Top, new Vector2(0, 146), new Vector2(84, 84));
+            Label(card, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), Anchors.Top, new Vector2(0, 110), new Vector2(200, 54), 50);
+            Icon(card, "Lock", lockPicture, Anchors.Top, new Vector2(0, 166), new Vector2(60, 60));
             var captionHolder = CreateRect(card.Transform, "Caption", Anchors.Bottom, new Vector2(0, -24), new Vector2(230, 40));
             var caption = captionHolder.GameObject.AddComponent<Text>();
             caption.FontSize = 22;
             LevelCardBest.Build(card, i + 1);
+            // The level's picture across the top of the card, after the parts the menu finds by their order.
+            Icon(card, "Picture", LevelPostcards.For(i + 1, palette[i % palette.Count].ColorA), Anchors.Top, new Vector2(0, 13),
+                new Vector2(LevelPostcards.Width, LevelPostcards.Height)).RaycastTarget = false;
             menu.LevelBtns[i] = card;
         }
         menu.UnlockedIndicator = new Template("UnlockedIndicator", root =>

@@ -42,6 +42,24 @@ public static class ParticlePresets
         return p;
     }
 
+    /// <summary>A puff of dust kicked up round the wheels (a landing): call <see cref="ParticleSystem.Emit"/> with how big a puff.</summary>
+    public static ParticleSystem Dust(ParticleSystem p)
+    {
+        p.Looping = true;
+        p.EmissionRate = 0f;
+        p.Lifetime = (0.8f, 1.6f);
+        p.StartSpeed = (2f, 5f);
+        p.StartSize = (0.6f, 1.1f);
+        p.SpreadAngle = 80f;
+        p.Radius = 1.2f;
+        p.Gravity = new Vector3(0, -1.5f, 0);
+        p.Drag = 2.2f;
+        p.MaxSpin = 90f;
+        p.SizeOverLife = AnimationCurve.Linear(0f, 0.7f, 1f, 2.4f);
+        p.ColorOverLife = new ColorOverLife((0f, new Color(0.72f, 0.66f, 0.56f, 0.55f)), (1f, new Color(0.65f, 0.6f, 0.52f, 0f)));
+        return p;
+    }
+
     /// <summary>A fireball with sparks (a wrecked truck).</summary>
     public static ParticleSystem Explosion(ParticleSystem p)
     {
