@@ -79,8 +79,9 @@ public sealed class RemoteConfig : EngineSystem
                 Log.Warning($"Remote configuration: {file} does not hold a JSON object; the stored settings stay.");
                 return false;
             }
+            // Objects are kept compact, so the stored settings and their log lines are one line each.
             foreach (var member in document.RootElement.EnumerateObject())
-                fetched[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
+                fetched[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : JsonSerializer.Serialize(member.Value);
             Source = file;
             return true;
         }

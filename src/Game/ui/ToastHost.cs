@@ -26,7 +26,8 @@ public sealed class ToastHost : Behaviour
         holder.AddComponent<RectTransform>();
         var canvas = holder.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
-        // Above the menus' bottom row of buttons and the banner strip.
-        Toast = Add<Toast>(canvas, "Toast", Anchors.Bottom, new Vector2(0, -236), new Vector2(600, 56));
+        // Near the top, under the corner buttons: a toast answers a press, so it must not hide the buttons of the
+        // dialog that was pressed, which sit low on every card.
+        Toast = Add<Toast>(canvas, "Toast", Anchors.Top, new Vector2(0, 96), new Vector2(600, 56));
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using StuntDrive.Platform.Diagnostics;
 
@@ -55,7 +56,8 @@ public sealed class AnalyticsWriter
     private static string Line(AnalyticsEvent e)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer))
+        // The file is read by people, not a browser: only what JSON itself needs is escaped.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             json.WriteString("time", e.Time.ToString("O", CultureInfo.InvariantCulture));

@@ -51,6 +51,7 @@ public class StartUpTests
         Assert.True(world.Manager.Settings.NextInterstitialDelay >= 120, $"{world.Manager.Settings.NextInterstitialDelay} s between interstitials");
         Assert.Contains("\"NextInterstitialDelay\":", world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
         Assert.NotEqual(StoredSettings, world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
+        Assert.DoesNotContain("\n", world.Prefs.GetString(AdsRemoteSettings.PrefsKey));
     }
 
     [Fact]

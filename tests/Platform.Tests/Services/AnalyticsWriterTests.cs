@@ -10,7 +10,7 @@ public sealed class AnalyticsWriterTests : IDisposable
     [Theory]
     [InlineData("{\"Progression\":{\"Career\":\"Start\"}}", "{\"Progression\":{\"Career\":\"Start\"}}")]
     [InlineData("\"Ram\"", "\"Ram\"")]
-    [InlineData("{\"Car \"Monster\"\":\"C:\\saves\"}", "\"{\\u0022Car \\u0022Monster\\u0022\\u0022:\\u0022C:\\\\saves\\u0022}\"")]
+    [InlineData("{\"Car \"Monster\"\":\"C:\\saves\"}", "\"{\\\"Car \\\"Monster\\\"\\\":\\\"C:\\\\saves\\\"}\"")]
     public void Each_event_becomes_one_json_line_whose_json_parameters_read_as_they_are(string parameters, string written)
     {
         var path = Path.Combine(folder, AnalyticsWriter.FileName);
