@@ -2,6 +2,7 @@ using System.Numerics;
 using StuntDrive.Career;
 using StuntDrive.Core;
 using StuntDrive.Platform.Mathematics;
+using StuntDrive.Platform.Navigation;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
@@ -48,7 +49,7 @@ public static class CarTemplates
         return controller;
     }
 
-    // Body box plus cabin: the parked car is solid up to its roof for the walking character.
+    // Body box plus cabin: the parked car is solid up to its roof for the walking character, and walked round.
     private static Collider IdleCollider(GameObject root, CarShape shape)
     {
         var holder = root.Engine.CreateObject(IdleColliderName, root.Transform);
@@ -57,6 +58,11 @@ public static class CarTemplates
         float bottom = shape.SillHeight + 0.08f;
         box.Size = new Vector3(shape.Width, shape.RoofHeight - bottom, shape.Length);
         box.Center = new Vector3(0f, (shape.RoofHeight + bottom) * 0.5f, (shape.Nose + shape.Tail) * 0.5f);
+        // Characters walking to another car's seat go round a parked car rather than into its side.
+        var obstacle = holder.AddComponent<NavObstacle>();
+        obstacle.Shape = NavObstacleShape.Box;
+        obstacle.Size = box.Size;
+        obstacle.Center = box.Center;
         return box;
     }
 

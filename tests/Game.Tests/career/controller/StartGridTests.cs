@@ -23,6 +23,29 @@ public class StartGridTests
         Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_character_walks_round_the_parked_grid_to_the_nearest_seat_and_gets_in(int character)
+    {
+        using var world = new CareerWorld(engine =>
+        {
+            CarsData.Instance(engine).SelectedCars = [0, 1, 2, 3];
+            for (int i = 0; i < LevelReader.PlatformSpotCount; i++) CharactersData.Instance(engine).Unlock(i);
+        }, levels: LevelTemplates.ForAllLevels());
+        for (int i = 0; i < character; i++) world.Hud.SelectNextPlayer.Click();
+        world.Hud.SelectPlayerBtn.Click();
+        world.Frame();
+        world.Hud.GetInsideCar.Click();
+
+        world.Seconds(12);
+
+        Assert.True(world.Handler.CurrentVehicle is { Controllable: true }, $"still walking at {world.Handler.CurrentCharacter!.Transform.Position}");
+        Assert.Equal(3, world.Handler.SelectedVehicles.Count);
+    }
+
     // Gets into the car parked at the spot with the whole line-up on the platform and holds the gas alone.
     private static string? DriveOff(int level, int spot)
     {
