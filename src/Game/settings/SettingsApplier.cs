@@ -37,16 +37,16 @@ public static class SettingsApplier
             performance.QualityOverride = settings.QualityTier == GameSettings.AutomaticQuality ? null : settings.QualityTier;
             performance.SetQuality();
         }
-        if (engine.TryGetSystem<GhostStore>() is { } ghosts) ghosts.ShowGhosts = settings.ShowGhosts;
         if ((overlay ?? FPSDisplay.Instance(engine)) is { } readOut) readOut.Shown = settings.ShowFrameTime;
         ApplyToLevel(engine, settings);
         // Only a run with an open window has a window mode to change.
         if (engine.RenderingEnabled && Raylib.IsWindowReady()) ApplyWindow(settings);
     }
 
-    /// <summary>Applies what a level of its own uses: the gamepad's steering, the camera distance and the on-screen controls.</summary>
+    /// <summary>Applies what a level of its own uses: the ghosts, the gamepad's steering, the camera distance and the on-screen controls.</summary>
     public static void ApplyToLevel(Engine engine, GameSettings settings)
     {
+        if (engine.TryGetSystem<GhostStore>() is { } ghosts) ghosts.ShowGhosts = settings.ShowGhosts;
         if (engine.TryGetSystem<VehicleSystem>()?.PlayerInputs is { } inputs) inputs.InvertGamepadSteering = settings.InvertGamepadSteering;
         if (GamePlayHandler.TryGetInstance(engine)?.VehicleCamera is { } camera) camera.DistanceScale = settings.CameraDistance;
         if (engine.FindFirst<OnScreenControls>() is { } controls) controls.Mode = settings.OnScreenControls;
