@@ -7,6 +7,7 @@ namespace StuntDrive.UI;
 /// <summary>
 /// Hands the HUD's pedal and steering hold buttons to the player's car controls as they are pressed and let
 /// go; between those moments the controls are left alone, so other drivers of the same controls are not undone.
+/// A button pressed by its key leaves the controls alone too: the car reads the key itself, and eases it in.
 /// </summary>
 public sealed class DrivingButtons : Behaviour
 {
@@ -29,7 +30,7 @@ public sealed class DrivingButtons : Behaviour
     private void Bind(HoldButton? button, Action<PlayerVehicleInputs, bool> hold)
     {
         if (button == null) return;
-        button.Down += () => { if (Inputs is { } inputs) hold(inputs, true); };
+        button.Down += () => { if (button.IsPressedByPointer && Inputs is { } inputs) hold(inputs, true); };
         button.Up += () => { if (Inputs is { } inputs) hold(inputs, false); };
     }
 }

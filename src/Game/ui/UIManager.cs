@@ -10,6 +10,7 @@ using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
+using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Vehicle;
@@ -96,8 +97,11 @@ public sealed class UIManager : SingletonX<UIManager>
     /// <inheritdoc />
     protected override void Update()
     {
-        // Enter gets in as well as the button's own key.
-        if (Engine.Input.GetKeyDown(Key.Enter) && GetInsideCar.IsActiveAndEnabled) GetInsideCar.Click();
+        // Enter gets in as well as the button's own key, and like it only while nothing covers the button
+        // (under the pause panel Enter presses the panel's focused button, not this one).
+        if (Engine.Input.GetKeyDown(Key.Enter) && GetInsideCar.IsActiveAndEnabled
+            && Engine.GetSystem<UiSystem>().Reaches(GetInsideCar, GetInsideCar.Rect.ScreenRect.Center))
+            GetInsideCar.Click();
     }
 
     /// <summary>Back to the game from the pause panel.</summary>

@@ -7,8 +7,7 @@ namespace StuntDrive.Platform.Vehicles;
 /// keyboard (W/S/A/D or arrows, Space handbrake, Shift nitro) and the first gamepad (left stick to
 /// steer and, pushed up or down, to drive and brake; right trigger throttle, left trigger brake, A
 /// handbrake, right shoulder nitro). Whatever is pressed hardest wins, so a button and a key never fight.
-/// Steering and throttle that come from keys or buttons rather than the stick or the triggers are marked
-/// digital, so the car eases them in.
+/// Steering and throttle that come from the keys alone are marked digital, so the car eases them in.
 /// </summary>
 public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSource
 {
@@ -45,29 +44,33 @@ public sealed class PlayerVehicleInputs(InputState? devices) : IVehicleInputSour
     /// <summary>The combined controls of buttons, keyboard and gamepad now.</summary>
     public VehicleInputs Read()
     {
-        float throttle = Held(GasHeld);
+        float buttonThrottle = Held(GasHeld);
+        float throttle = buttonThrottle;
         float brake = Held(BrakeHeld);
         float handbrake = Held(HandbrakeHeld);
-        float steering = Held(RightHeld) - Held(LeftHeld);
+        float buttonSteering = Held(RightHeld) - Held(LeftHeld);
+        float steering = buttonSteering;
         bool nitro = NitroHeld;
-        bool stickSteers = false, pedalDrives = false;
+        bool keysSteer = false, keyDrives = false;
         if (devices != null)
         {
             float stickY = devices.GetGamepadAxis(0, GamepadAxis.LeftY);
             float pedal = Math.Max(stickY, devices.GetGamepadAxis(0, GamepadAxis.RightTrigger));
-            throttle = Math.Max(Math.Max(throttle, KeyHeld(Key.W, Key.Up)), pedal);
+            float keyThrottle = KeyHeld(Key.W, Key.Up);
+            throttle = Math.Max(Math.Max(throttle, keyThrottle), pedal);
             brake = Math.Max(Math.Max(brake, -stickY), Math.Max(KeyHeld(Key.S, Key.Down), devices.GetGamepadAxis(0, GamepadAxis.LeftTrigger)));
             handbrake = Math.Max(handbrake, Math.Max(KeyHeld(Key.Space), devices.GetGamepadButton(0, GamepadButton.A) ? 1f : 0f));
             float keys = KeyHeld(Key.D, Key.Right) - KeyHeld(Key.A, Key.Left);
             float stick = devices.GetGamepadAxis(0, GamepadAxis.LeftX) * (InvertGamepadSteering ? -1f : 1f);
             steering = Strongest(Strongest(steering, keys), stick);
-            // The stick or a trigger that does the work keeps the car's quick response.
-            stickSteers = stick != 0f && steering == stick;
-            pedalDrives = pedal > 0f && throttle == pedal;
+            // Only keys that do the work are eased in: the stick, the triggers and the on-screen buttons
+            // pressed by a finger keep the car's quick response.
+            keysSteer = keys != 0f && steering == keys && buttonSteering != keys && stick != keys;
+            keyDrives = keyThrottle > 0f && throttle == keyThrottle && buttonThrottle < keyThrottle && pedal < keyThrottle;
             nitro |= devices.GetKey(Key.LeftShift) || devices.GetKey(Key.RightShift)
                 || devices.GetGamepadButton(0, GamepadButton.RightShoulder);
         }
-        return new VehicleInputs(throttle, brake, handbrake, steering, nitro, DigitalSteering: !stickSteers, DigitalThrottle: !pedalDrives).Clamped();
+        return new VehicleInputs(throttle, brake, handbrake, steering, nitro, DigitalSteering: keysSteer, DigitalThrottle: keyDrives).Clamped();
     }
 
     private float KeyHeld(Key key, Key alternative = Key.None) => devices!.GetKey(key) || devices.GetKey(alternative) ? 1f : 0f;

@@ -3,8 +3,8 @@ namespace StuntDrive.Platform.Vehicles;
 /// <summary>
 /// The driver's controls for one step: throttle, brake and handbrake 0..1, steering −1 (left) .. +1
 /// (right), and whether nitro is asked for. <see cref="DigitalSteering"/> and <see cref="DigitalThrottle"/>
-/// mark steering and throttle that come from keys or buttons, all or nothing: the car eases them in, so
-/// a tap corrects and a hold turns.
+/// mark steering and throttle that come from keys, all or nothing: the car eases them in, so a tap
+/// corrects and a hold turns.
 /// </summary>
 public readonly record struct VehicleInputs(float Throttle, float Brake, float Handbrake, float Steering, bool Nitro,
     bool DigitalSteering = false, bool DigitalThrottle = false)

@@ -5,6 +5,7 @@ using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Platform.Vehicles;
+using StuntDrive.UI;
 
 namespace StuntDrive.Game.Tests.UI;
 
@@ -47,6 +48,25 @@ public class CareerHudLayoutTests
         world.Frame();
         Assert.False(world.Engine.GetSystem<VehicleSystem>().PlayerInputs.RightHeld);
         Assert.True(world.Engine.GetSystem<VehicleSystem>().PlayerInputs.GasHeld);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_steering_key_eases_the_wheels_in_even_where_it_presses_its_on_screen_button_and_a_finger_does_not(bool byKey)
+    {
+        using var world = new CareerWorld();
+        var car = world.DriveFirstCar();
+        world.Engine.FindFirst<OnScreenControls>()!.Mode = OnScreenControlsMode.Shown;
+        var right = Find<HoldButton>(world, "Steer Right");
+        world.Frame();
+        if (byKey) world.Input.Hold(Key.D);
+        else world.Input.SetFinger(0, right.Rect.ScreenRect.Center);
+        world.Seconds(0.1);
+
+        Assert.True(right.Pressed);
+        Assert.Equal(!byKey, world.Engine.GetSystem<VehicleSystem>().PlayerInputs.RightHeld);
+        Assert.InRange(car.SteerInput, byKey ? 0.05f : 0.4f, byKey ? 0.3f : 1f);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using StuntDrive.Game.Tests.Career;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.UI;
 using StuntDrive.UI;
+using StuntDrive.Vehicle;
 
 namespace StuntDrive.Game.Tests.UI;
 
@@ -37,6 +39,29 @@ public class PanelFocusTests
         world.Frame(2);
         // Pause and the trial offer close; the panels that end a level have no way back but their own buttons.
         Assert.Equal(panel is "complete" or "fail", root.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_under_the_pause_panel_presses_the_panels_focus_and_does_not_get_in_the_car()
+    {
+        using var world = new CareerWorld();
+        world.Hud.SelectPlayerBtn.Click();
+        world.Frame();
+        var character = world.Handler.CurrentCharacter!;
+        var seat = world.Handler.SelectedVehicles[world.Handler.GetNearestVehicleIndex(character.Transform)].GetComponent<CarRefers>()!.SittingPt;
+        character.Transform.Position = seat.Position + new System.Numerics.Vector3(0f, 0f, 0.3f);
+        world.Engine.GetSystem<PhysicsSystem>().SyncTransforms();
+        world.Frame();
+
+        world.Hud.PauseGame();
+        world.Frame();
+        Tap(world, Key.Down);
+        Tap(world, Key.Enter);
+        Assert.False(world.Hud.PausePanel.ActiveSelf);
+        Assert.Null(world.Handler.CurrentVehicle);
+        Tap(world, Key.Enter);
+        world.Seconds(1.5);
+        Assert.NotNull(world.Handler.CurrentVehicle);
     }
 
     private static Platform.Runtime.GameObject Open(CareerWorld world, string panel)

@@ -89,6 +89,9 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
     /// <summary>True while a pointer or the bound key holds the widget down.</summary>
     public bool IsPressed => pointersDown > 0 || bindingHeld;
 
+    /// <summary>True while a pointer (the mouse or a finger) holds the widget down, whatever its key does.</summary>
+    public bool IsPressedByPointer => pointersDown > 0;
+
     /// <summary>Runs when the widget goes down (the first pointer or the bound key).</summary>
     public event Action? Down;
 
