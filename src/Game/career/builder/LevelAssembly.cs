@@ -26,6 +26,7 @@ internal static class LevelAssembly
         var dressing = engine.CreateObject("Dressing", root.Transform).Transform;
         CourseDressing.Build(layout, dressing);
         LoopApproach.Build(layout, dressing);
+        EventDressing.Build(layout, dressing, colors.GetRampColor(color).ColorA);
         StreetLamps.Build(layout, engine.CreateObject("Street Lamps", root.Transform).Transform);
         Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed, materials);
     }
