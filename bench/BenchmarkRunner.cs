@@ -20,6 +20,8 @@ public static class BenchmarkRunner
         new FreeRoamHeadlessBenchmark(),
         new FreeRoamWindowBenchmark(),
         new SceneCycleWindowBenchmark(),
+        new BattleHeadlessBenchmark(),
+        new BattleWindowBenchmark(),
     ];
 
     /// <summary>Entry point: benchmark names as arguments, or none for all; --list shows them.</summary>

@@ -58,4 +58,26 @@ public class DamageTests
         Assert.Equal(98f, world.Health.currentHealth);
         Assert.Equal(98f, truck.GetComponent<AiHealth>()!.currentHealth);
     }
+
+    [Fact]
+    public void A_ram_on_a_flank_shoves_the_truck_across_and_spins_it()
+    {
+        using var world = new BattleWorld();
+        world.Fight();
+        var truck = world.Ai.NPCs[0];
+        truck.canChase = false;
+        truck.Transform.SetPositionAndRotation(new Vector3(1.5f, 4.6f, 8f), StuntDrive.Platform.Mathematics.Rotations.FromEuler(0f, 90f, 0f));
+        world.Place(new Vector3(0f, 4.6f, 0f));
+        world.Car.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        world.Engine.GetSystem<StuntDrive.Platform.Physics.PhysicsSystem>().SyncTransforms();
+        world.Car.Rigidbody.Velocity = new Vector3(0f, 0f, 14f);
+        float yaw = truck.Transform.EulerAngles.Y;
+        float z = truck.Transform.Position.Z;
+
+        world.Seconds(1.0);
+
+        Assert.True(truck.Transform.Position.Z - z > 1.5f, $"moved only {truck.Transform.Position.Z - z:F2} m");
+        float turned = MathF.Abs(StuntDrive.Platform.Mathematics.MathX.DeltaAngle(yaw, truck.Transform.EulerAngles.Y));
+        Assert.True(turned > 8f, $"turned only {turned:F1}°");
+    }
 }

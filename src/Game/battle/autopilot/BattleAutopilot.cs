@@ -19,10 +19,14 @@ public sealed class BattleAutopilot : Behaviour
     private const float StuckSeconds = 1.2f;
     private const float BackOffSeconds = 1.3f;
     private const float SafeEdge = 44f;
+    // A player takes a moment to read a banner or a panel before pressing on (real seconds).
+    private const float ReadingSeconds = 2f;
     private double startTime = double.NaN;
     private float stuckFor;
     private float backingFor;
     private int trucks;
+    private float reading;
+    private double? endedAt;
 
     /// <summary>Where the outcome goes.</summary>
     public BattleAutopilotSystem Run = null!;
@@ -31,14 +35,11 @@ public sealed class BattleAutopilot : Behaviour
     protected override void Update()
     {
         if (Battle_UIManager.TryGetInstance(Engine) is not { } hud || BattleModeHandler.TryGetInstance(Engine) is not { } battle) return;
-        if (hud.LevelCompletePanel.ActiveInHierarchy)
+        bool won = hud.LevelCompletePanel.ActiveInHierarchy;
+        if (won || hud.LevelFailPanel.ActiveInHierarchy)
         {
-            ReportNow(won: true);
-            return;
-        }
-        if (hud.LevelFailPanel.ActiveInHierarchy)
-        {
-            ReportNow(won: false);
+            endedAt ??= Time.Time;
+            if (Read()) ReportNow(won);
             return;
         }
         if (hud.StartPanel.ActiveInHierarchy)
@@ -50,7 +51,7 @@ public sealed class BattleAutopilot : Behaviour
         }
         if (hud.Eliminated.ActiveInHierarchy)
         {
-            hud.CloseEliminated.Click();
+            if (Read()) hud.CloseEliminated.Click();
             return;
         }
         if (battle.CurrentVehicle is { Controllable: true } car && car.GameObject.ActiveInHierarchy) Drive(car, battle.UpperDisk.ActiveSelf);
@@ -62,8 +63,17 @@ public sealed class BattleAutopilot : Behaviour
         var battle = BattleModeHandler.TryGetInstance(Engine);
         int left = AIManager.TryGetInstance(Engine)?.NPCs.Length ?? trucks;
         float health = battle?.CurrentVehicle?.GetComponent<CarHealth>()?.currentHealth ?? 0f;
-        double seconds = double.IsNaN(startTime) ? 0d : Time.Time - startTime;
+        double seconds = double.IsNaN(startTime) ? 0d : (endedAt ?? Time.Time) - startTime;
         Run.Report(won, seconds, trucks - left, trucks, health);
+    }
+
+    // True once the banner or panel on screen has been read for a moment.
+    private bool Read()
+    {
+        reading += Time.UnscaledDeltaTime;
+        if (reading < ReadingSeconds) return false;
+        reading = 0f;
+        return true;
     }
 
     private void Drive(VehicleController car, bool onDisk)

@@ -9,7 +9,9 @@ namespace StuntDrive.Battle;
 /// normal lies within a threshold of the world's forward axis, a force for this physics step on the
 /// body that was hit, pointing from the hitter through the contact point. The push runs level with the
 /// ground: a truck's origin sits on the road, below every contact, and a push that climbed from there
-/// would lift the rammed truck onto its roof instead of shoving it across the arena.
+/// would lift the rammed truck onto its roof instead of shoving it across the arena. It pushes where the
+/// contact is, at the height of the rammed truck's centre of mass, so a hit on a flank or a corner spins
+/// the truck as well as shoving it.
 /// </summary>
 public static class ContactPush
 {
@@ -33,7 +35,9 @@ public static class ContactPush
             if (!Qualifies(contact.Normal, threshold)) continue;
             pushed++;
             var away = contact.Point - from;
-            body?.AddForce(Vectors.NormalizedOrZero(new Vector3(away.X, 0f, away.Z)) * force(collision));
+            var push = Vectors.NormalizedOrZero(new Vector3(away.X, 0f, away.Z)) * force(collision);
+            if (body == null) continue;
+            body.AddForceAtPosition(push, new Vector3(contact.Point.X, body.WorldCenterOfMass.Y, contact.Point.Z));
         }
         return pushed;
     }

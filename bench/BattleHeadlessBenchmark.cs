@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+using StuntDrive.Platform.Storage;
+
+namespace StuntDrive.Bench;
+
+/// <summary>The battle fought by the autopilot against all five trucks without a window: how many times faster than real time, and what a frame costs.</summary>
+public sealed class BattleHeadlessBenchmark : IBenchmark
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    /// <inheritdoc />
+    public string Name => "battle-headless";
+
+    /// <inheritdoc />
+    public string Description => $"the battle fought by the autopilot with all five trucks chasing for {BattleRun.DrivingSeconds:F0} s, headless: times real time and frame cost";
+
+    /// <inheritdoc />
+    public string Run()
+    {
+        if (!BattleRun.TryOptions(headless: true, out var options, out var error)) return $"could not start: {error}";
+        var folder = Directory.CreateTempSubdirectory("stuntdrive-bench-").FullName;
+        try
+        {
+            var engine = new GameSession(options, folder, prefs: new MemoryPrefsStore()).CreateEngine(null);
+            var frames = new List<double>();
+            var watch = new Stopwatch();
+            var total = Stopwatch.StartNew();
+            while (engine.Time.Time < BattleRun.SetOffSeconds + BattleRun.DrivingSeconds && !engine.QuitRequested)
+            {
+                watch.Restart();
+                engine.RunFrame(FrameSeconds);
+                frames.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
+            }
+            total.Stop();
+            // Stopped mid-match on purpose: the engine is not shut down, so the autopilot reports nothing.
+            double factor = engine.Time.Time / total.Elapsed.TotalSeconds;
+            return string.Create(CultureInfo.InvariantCulture, $"{factor:F1}× real time (start-up included); frame {new Samples(frames).Microseconds()}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

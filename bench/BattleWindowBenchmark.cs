@@ -1,0 +1,56 @@
+using System.Globalization;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Raylib;
+using StuntDrive.Platform.Storage;
+
+namespace StuntDrive.Bench;
+
+/// <summary>
+/// The battle arena in a 1280×720 window with vsync off while the autopilot fights and all five AI
+/// trucks chase, at every quality level: the median and 1 % low frame rate.
+/// </summary>
+public sealed class BattleWindowBenchmark : IWindowBenchmark
+{
+    private const string QualityVariable = "STUNTDRIVE_BENCH_QUALITY";
+
+    /// <inheritdoc />
+    public string Name => "battle-window";
+
+    /// <inheritdoc />
+    public string Description => $"the battle arena in a 1280x720 window (vsync off) with the autopilot fighting and all five trucks chasing for {BattleRun.DrivingSeconds:F0} s, at each quality level: median and 1 % low frame rate";
+
+    /// <inheritdoc />
+    public string Run() => WindowChild.Unavailable() ?? string.Join("; ", Enumerable.Range(0, QualityPreset.Levels.Count).Select(quality =>
+        WindowChild.Run(this, new Dictionary<string, string> { [QualityVariable] = quality.ToString(CultureInfo.InvariantCulture) },
+            line => line.StartsWith(QualityPreset.Levels[quality].Name, StringComparison.Ordinal))));
+
+    /// <inheritdoc />
+    public int RunChild()
+    {
+        int level = int.Parse(Environment.GetEnvironmentVariable(QualityVariable) ?? "2", CultureInfo.InvariantCulture);
+        var quality = QualityPreset.Levels[level];
+        if (!BattleRun.TryOptions(headless: false, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        var folder = Directory.CreateTempSubdirectory("stuntdrive-bench-").FullName;
+        try
+        {
+            using var window = new WindowHost(folder, quality, "StuntDrive battle-window", vsync: false);
+            var engine = new GameSession(options, folder, prefs: new MemoryPrefsStore()).CreateEngine(window.Input, new RaylibGraphicsDevice());
+            var frames = engine.AddSystem(new WindowFrameTimes { From = BattleRun.SetOffSeconds, QualityLevel = level });
+            window.Run(engine, BattleRun.SetOffSeconds + BattleRun.DrivingSeconds);
+            var fps = new Samples(frames.Seconds.Select(s => 1.0 / s));
+            // The 1 % low is the frame rate that 99 % of the frames beat.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{quality.Name} on {window.Renderer}: median {fps.Median:F1} fps, 1% low {fps.Percentile(0.01):F1} fps over {frames.Seconds.Count} frames, peak memory {PeakMemory.Megabytes():F0} MB"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
