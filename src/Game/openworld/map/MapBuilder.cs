@@ -60,6 +60,7 @@ public static class MapBuilder
     private static void Roads(Transform root, MapLayout layout, MapMaterials m)
     {
         var roads = Child(root, "Roads", Layers.Default);
+        var splines = new List<Spline>();
         for (int i = 0; i < layout.Roads.Count; i++)
         {
             var road = layout.Roads[i];
@@ -75,7 +76,9 @@ public static class MapBuilder
             renderer.Mesh = TrackMeshes.Road(spline, profile);
             renderer.Materials.AddRange(m.Track.RoadMaterials(m.Track.Road));
             renderer.CastShadows = false;
+            splines.Add(spline);
         }
+        MapLamps.Build(layout.Roads, splines, Child(root, "Street Lamps", Layers.Default).Transform);
     }
 
     private static void Buildings(Transform root, MapLayout layout, MapMaterials m)

@@ -28,7 +28,7 @@ internal static class PickupBuilder
             face.Transform.LocalRotation = Platform.Mathematics.Rotations.FromEuler(0f, 0f, 90f);
             // Coins of 10 are bigger and a deeper gold than coins of 5.
             bool big = coin.Value >= 10;
-            Visual(face, big ? m.BigCoinMesh : m.CoinMesh, big ? m.GoldCoin : m.SmallCoin);
+            Visual(face, big ? m.BigCoinMesh : m.CoinMesh, big ? m.GoldCoin : m.SmallCoin, shadows: false);
             var pick = go.AddComponent<PickCoin>();
             pick.PickUpcoin = shown;
             pick.CoinsToAd = coin.Value;
@@ -41,7 +41,7 @@ internal static class PickupBuilder
             var go = Volume(cans.Transform, $"Nitro {++n}", p, new Vector3(2.6f, 3f, 2.6f));
             var shown = Child(go.Transform, "Nitro", Layers.Default);
             var can = Marker(shown, "Can", 1.2f, spin: 60f, bob: 0.15f, pulse: 0f);
-            Visual(can, m.CanMesh, m.NitroCan);
+            Visual(can, m.CanMesh, m.NitroCan, shadows: false);
             var glow = Marker(shown, "Glow", 1.2f, spin: 0f, bob: 0f, pulse: 0.18f);
             Visual(glow, m.GlowMesh, m.NitroGlow, shadows: false);
             go.AddComponent<PickNOS>().PickUpNOS = shown;
@@ -61,7 +61,7 @@ internal static class PickupBuilder
             Visual(beam, m.BeamMesh, m.SwitchBeam, shadows: false);
             var diamond = Marker(shown, "Diamond", 4f, spin: 90f, bob: 0.4f, pulse: 0f);
             diamond.Transform.LocalScale = new Vector3(1f, 1.5f, 1f);
-            Visual(diamond, m.DiamondMesh, m.SwitchRing);
+            Visual(diamond, m.DiamondMesh, m.SwitchRing, shadows: false);
             go.AddComponent<SwitchCar>().Switchobj = shown;
         }
 
