@@ -95,6 +95,7 @@ public class AutopilotTests
         Assert.All(map.Buildings, b => Assert.False(grid.IsOpen(b.Center)));
         Assert.All(map.Barrels, b => Assert.False(grid.IsOpen(b.Position + new Vector2(3f, 0f))));
         Assert.True(grid.IsOpen(map.Pitch.CentreSpot));
-        Assert.True(grid.IsOpen(map.Pitch.Center - new Vector2(0f, map.Pitch.Width * 0.5f)), "the pitch's entrance is open");
+        Assert.All(map.Pitch.Entrances, e => Assert.True(grid.IsOpen(e), $"the pitch's way in at {e} is open"));
+        Assert.False(grid.IsOpen(map.Pitch.Center - new Vector2(0f, map.Pitch.Width * 0.5f)), "the pitch's side wall is solid");
     }
 }

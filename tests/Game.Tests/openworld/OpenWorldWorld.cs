@@ -74,7 +74,8 @@ internal sealed class OpenWorldWorld : IDisposable
             Seconds(0.2);
         }
         Engine.Scenes.Load(SceneName);
-        Frame(2);
+        // The cars are made in the scene's first frame and start in the next.
+        Frame(3);
     }
 
     public HouseAdService Service { get; }

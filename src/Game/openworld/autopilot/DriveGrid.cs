@@ -73,18 +73,17 @@ public sealed class DriveGrid
     // A bank runs up one slope and down the other: twice its length on the ground.
     private static MapRamp Doubled(MapRamp bank) => bank with { Length = bank.Length * 2f };
 
-    // The walls with their gaps, and the goals (nets and the space behind the line) are solid.
+    // The walls, but for their ways in, and the goals (nets and the space behind the line) are solid.
     private static bool PitchSolid(MapPitch pitch, Vector2 p)
     {
         var d = p - pitch.Center;
         float hl = pitch.Length * 0.5f, hw = pitch.Width * 0.5f;
-        float wall = MapLayout.PitchWallThickness + CarMargin;
-        bool nearLong = MathF.Abs(MathF.Abs(d.Y) - hw) < wall && MathF.Abs(d.X) < hl + wall;
-        if (nearLong && MathF.Abs(d.X) > pitch.EntranceWidth * 0.5f - CarMargin) return true;
-        bool nearShort = MathF.Abs(MathF.Abs(d.X) - hl) < wall && MathF.Abs(d.Y) < hw + wall;
-        if (nearShort) return true;
-        bool inGoal = MathF.Abs(d.X) > hl && MathF.Abs(d.X) < hl + pitch.GoalDepth + wall && MathF.Abs(d.Y) < pitch.GoalWidth * 0.5f + wall;
-        return inGoal;
+        // The walls get a wider berth than open ground: the ways in are gaps, and a car scraping a wall end sticks.
+        float wall = MapLayout.PitchWallThickness + CarMargin + 0.8f;
+        if (MathF.Abs(MathF.Abs(d.Y) - hw) < wall && MathF.Abs(d.X) < hl + wall) return true;
+        bool nearEnd = MathF.Abs(MathF.Abs(d.X) - hl) < wall && MathF.Abs(d.Y) < hw + wall;
+        if (nearEnd && !pitch.Entrances.Any(e => MathF.Abs(e.X - p.X) < wall && MathF.Abs(e.Y - p.Y) < pitch.EntranceWidth * 0.5f - CarMargin)) return true;
+        return MathF.Abs(d.X) > hl && MathF.Abs(d.X) < hl + pitch.GoalDepth + wall && MathF.Abs(d.Y) < pitch.GoalWidth * 0.5f + wall;
     }
 
     private static bool InsideQuad(Vector2[] corners, Vector2 p, float margin)

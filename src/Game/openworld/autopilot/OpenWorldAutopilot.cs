@@ -38,7 +38,7 @@ public sealed class OpenWorldAutopilot : Behaviour
     private double startTime;
     private double footballSince = -1;
     private int footballTries;
-    private Vector2? goalChosenAt;
+    private bool goalChosen;
     private Vector2 aimedGoal;
     private bool done;
 
@@ -120,6 +120,7 @@ public sealed class OpenWorldAutopilot : Behaviour
             }
             footballSince = -1;
             footballTries++;
+            goalChosen = false;
         }
         driver.CruiseKmh = 60f;
         driver.ArriveKmh = 45f;
@@ -176,12 +177,15 @@ public sealed class OpenWorldAutopilot : Behaviour
     {
         var b = Flat(ball!.Transform.Position);
         var mouths = pitch!.GoalMouths;
-        // The goal is chosen when the run at the ball starts, and again only once the ball has gone elsewhere.
-        if (goalChosenAt is not { } chosenAt || Vector2.Distance(chosenAt, b) > 15f)
+        // The goal is chosen when the run at the ball starts (the one whose run-up the car reaches soonest),
+        // and changed only once the ball has gone much nearer the other one.
+        if (!goalChosen)
         {
-            goalChosenAt = b;
-            aimedGoal = Vector2.Distance(here, Behind(b, mouths[0], 14f)) < Vector2.Distance(here, Behind(b, mouths[1], 14f)) ? mouths[0] : mouths[1];
+            goalChosen = true;
+            aimedGoal = WayLength(here, RunUp(b, mouths[0], 14f), b) <= WayLength(here, RunUp(b, mouths[1], 14f), b) ? mouths[0] : mouths[1];
         }
+        var other = aimedGoal == mouths[0] ? mouths[1] : mouths[0];
+        if (Vector2.Distance(b, other) < Vector2.Distance(b, aimedGoal) * 0.6f) aimedGoal = other;
         var towardGoal = PushDirection(b, aimedGoal);
         var toBall = b - here;
         float distance = toBall.Length();
@@ -198,9 +202,9 @@ public sealed class OpenWorldAutopilot : Behaviour
         Intent = "getting behind the ball";
         driver.CruiseKmh = 45f;
         driver.ArriveKmh = 30f;
-        var far = b - towardGoal * 14f;
+        var far = RunUp(b, b + towardGoal, 14f);
         var path = planner.Plan(here, far, [(b, 5f)]) ?? [far];
-        path.Add(b - towardGoal * 5f);
+        path.Add(RunUp(b, b + towardGoal, 5f));
         path.Add(b + towardGoal * 4f);
         driver.Follow(path);
     }
@@ -214,12 +218,37 @@ public sealed class OpenWorldAutopilot : Behaviour
         {
             if (w.LengthSquared() < 1e-4f) continue;
             var d = Vector2.Normalize(w);
-            if (planner.Grid.IsOpen(b - d * 12f) && planner.Clear(b - d * 12f, b - d * 3.5f)) return d;
+            var runUp = RunUp(b, b + d, 12f);
+            if (Vector2.Distance(runUp, b) > 6f && planner.Clear(runUp, b - d * 3.5f)) return d;
         }
         return Vector2.Normalize(goal - b);
     }
 
-    private static Vector2 Behind(Vector2 ball, Vector2 goal, float distance) => ball - Vector2.Normalize(goal - ball) * distance;
+    private float WayLength(Vector2 from, Vector2 to, Vector2 ball)
+    {
+        if (planner.Plan(from, to, [(ball, 5f)]) is not { } path) return float.PositiveInfinity;
+        float length = 0f;
+        foreach (var corner in path)
+        {
+            length += Vector2.Distance(from, corner);
+            from = corner;
+        }
+        return length;
+    }
+
+    // The spot up to <paramref name="distance"/> behind the ball as seen from <paramref name="toward"/>, kept inside the pitch's walls.
+    private Vector2 RunUp(Vector2 ball, Vector2 toward, float distance)
+    {
+        var d = Vector2.Normalize(toward - ball);
+        var p = pitch!;
+        for (float back = distance; back > 3f; back -= 1f)
+        {
+            var spot = ball - d * back;
+            var inside = Vector2.Abs(spot - p.Center) - new Vector2(p.Length * 0.5f - 4f, p.Width * 0.5f - 4f);
+            if (inside.X < 0f && inside.Y < 0f && planner.Grid.IsOpen(spot)) return spot;
+        }
+        return ball - d * 3f;
+    }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 }

@@ -14,6 +14,9 @@ public sealed class PathPlanner(DriveGrid grid)
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<(Vector2 Centre, float Radius)> avoid = new();
 
+    // A shortcut keeps this far from blocked squares on either side, so a car cutting the corner a little still clears.
+    private const float StraightenMargin = 1.2f;
+
     /// <summary>The grid planned on.</summary>
     public DriveGrid Grid => grid;
 
@@ -60,7 +63,18 @@ public sealed class PathPlanner(DriveGrid grid)
     }
 
     /// <summary>True when the straight line from <paramref name="a"/> to <paramref name="b"/> keeps to open squares.</summary>
-    public bool Clear(Vector2 a, Vector2 b)
+    public bool Clear(Vector2 a, Vector2 b) => ClearLine(a, b);
+
+    /// <summary>True when a band of <paramref name="halfWidth"/> metres either side of the line from <paramref name="a"/> to <paramref name="b"/> keeps to open squares.</summary>
+    public bool ClearBand(Vector2 a, Vector2 b, float halfWidth)
+    {
+        var along = b - a;
+        if (along.LengthSquared() < 1e-6f) return ClearLine(a, b);
+        var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * halfWidth;
+        return ClearLine(a, b) && ClearLine(a + side, b + side) && ClearLine(a - side, b - side);
+    }
+
+    private bool ClearLine(Vector2 a, Vector2 b)
     {
         float length = Vector2.Distance(a, b);
         int steps = Math.Max(1, (int)MathF.Ceiling(length / (DriveGrid.Cell * 0.5f)));
@@ -121,7 +135,7 @@ public sealed class PathPlanner(DriveGrid grid)
         {
             int far = i;
             for (int j = cells.Count - 1; j > i; j--)
-                if (Clear(from, cells[j]))
+                if (ClearBand(from, cells[j], StraightenMargin))
                 {
                     far = j;
                     break;

@@ -60,7 +60,7 @@ public sealed class RoamDriver
             buttons.NitroHeld = false;
             return;
         }
-        while (next < path.Count - 1 && Vector2.Distance(position, path[next]) < 5f) next++;
+        while (next < path.Count - 1 && (Vector2.Distance(position, path[next]) < 4f || Passed(position, next))) next++;
 
         float lookAhead = MathX.Clamp(speed / 3.6f * 0.5f, 5f, 18f);
         var aim = PointAhead(position, lookAhead);
@@ -68,7 +68,7 @@ public sealed class RoamDriver
 
         float toEnd = Remaining(position);
         float corner = CornerAhead(position, out float cornerDistance);
-        float cornerKmh = corner < 25f ? CruiseKmh : MathX.Lerp(CruiseKmh, 22f, (corner - 25f) / 65f);
+        float cornerKmh = corner < 25f ? CruiseKmh : MathX.Lerp(CruiseKmh, 16f, (corner - 25f) / 65f);
         float approach = MathX.Clamp(cornerDistance / 30f, 0f, 1f);
         TargetKmh = MathF.Min(CruiseKmh, MathX.Lerp(cornerKmh, CruiseKmh, approach));
         if (toEnd < 25f) TargetKmh = MathF.Min(TargetKmh, MathX.Lerp(ArriveKmh, CruiseKmh, toEnd / 25f));
@@ -107,6 +107,14 @@ public sealed class RoamDriver
         reversingFor = ReverseSeconds;
         if (reverseSteer == 0f) reverseSteer = 1f;
         return true;
+    }
+
+    // A corner counts as passed once the car is beyond it along the next leg, even if it went wide of it,
+    // so a wide car never circles back for a point it could not quite reach.
+    private bool Passed(Vector2 position, int corner)
+    {
+        var leg = path[corner + 1] - path[corner];
+        return leg.LengthSquared() > 1e-4f && Vector2.Dot(position - path[corner], leg) > 0f && Vector2.Distance(position, path[corner]) < 12f;
     }
 
     private Vector2 PointAhead(Vector2 position, float distance)

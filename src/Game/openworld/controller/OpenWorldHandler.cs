@@ -9,6 +9,7 @@ using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Rendering.Particles;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
+using StuntDrive.Vehicle.Health;
 
 namespace StuntDrive.OpenWorld;
 
@@ -17,7 +18,7 @@ namespace StuntDrive.OpenWorld;
 /// them in place; a period of 180 s counts coins and goals, a death leaves a wreck and opens the fail
 /// panel, a revive brings the car back where it died, and interstitials are spaced out in time.
 /// </summary>
-public sealed class OpenWorldHandler : SingletonX<OpenWorldHandler>
+public sealed class OpenWorldHandler : SingletonX<OpenWorldHandler>, IVehicleHealthHost
 {
     /// <summary>Length of a period, seconds.</summary>
     public const float PeriodSeconds = 180f;
@@ -67,13 +68,24 @@ public sealed class OpenWorldHandler : SingletonX<OpenWorldHandler>
     public int vehicleIndex;
 
     /// <summary>True while the car being driven has lost health.</summary>
-    public bool IsHurt => true;
+    public bool IsHurt => Health is { } health && health.currentHealth < health.maxHealth;
+
+    /// <summary>The health of the car being driven.</summary>
+    public CarHealth? Health => CurrentVehicle?.GetComponent<CarHealth>();
 
     private OP_UIManager Hud => OP_UIManager.Instance(Engine);
 
     private AudioManager? Audio => AudioManager.Instance(Engine);
 
     private VehicleSystem Vehicles => Engine.GetSystem<VehicleSystem>();
+
+    Texture? IVehicleHealthHost.GlassBreak => GlassBreak;
+
+    Camera? IVehicleHealthHost.CarCam => CarCam;
+
+    GameObject? IVehicleHealthHost.RepairButton => Hud.RepairButton;
+
+    void IVehicleHealthHost.OnVehicleDemolished() => OnDemolish();
 
     /// <inheritdoc />
     protected override void Start()
@@ -177,6 +189,7 @@ public sealed class OpenWorldHandler : SingletonX<OpenWorldHandler>
     public void GiveDamage()
     {
         Log.Info("damagee");
+        Health?.TakeDamage(BarrelDamage);
     }
 
     /// <summary>The car was wrecked: a wreck where it stood, the car hidden, the fail panel a little later.</summary>
@@ -203,6 +216,7 @@ public sealed class OpenWorldHandler : SingletonX<OpenWorldHandler>
         }
         Audio?.PlaySFXOneShot(ClipType.Repair);
         car.GameObject.SetActive(true);
+        Health?.AddHealth(100f);
         car.AutoCreateEngineOffSound = false;
     }
 

@@ -33,7 +33,7 @@ public static class FreeRoamMap
             new(new Vector2(110f, -110f), 90f, 10f, 1.8f, 14f),
             new(new Vector2(120f, 215f), 270f, 10f, 2f, 14f),
         };
-        var pitch = new MapPitch(new Vector2(95f, 95f), Length: 70f, Width: 44f, WallHeight: 1.4f, GoalWidth: 9f, GoalDepth: 3.5f, EntranceWidth: 14f);
+        var pitch = new MapPitch(new Vector2(95f, 95f), Length: 70f, Width: 44f, WallHeight: 1.4f, GoalWidth: 9f, GoalDepth: 3.5f, EntranceWidth: 11f);
         var barrels = new List<MapRound>();
         barrels.AddRange(Cluster(new Vector2(90f, -75f), 4));
         barrels.AddRange(Cluster(new Vector2(150f, -125f), 3));

@@ -19,7 +19,8 @@ public readonly record struct MapCoin(Vector2 Position, int Value);
 
 /// <summary>
 /// The walled football pitch: its centre, its length along X between the goal lines and its width along Z;
-/// the goals stand in the middle of the two short walls.
+/// the goals stand in the middle of the two short walls, and beside each goal, in diagonally opposite
+/// corners, a gap of <see cref="EntranceWidth"/> lets the cars in.
 /// </summary>
 public sealed record MapPitch(Vector2 Center, float Length, float Width, float WallHeight, float GoalWidth, float GoalDepth, float EntranceWidth)
 {
@@ -28,6 +29,19 @@ public sealed record MapPitch(Vector2 Center, float Length, float Width, float W
 
     /// <summary>The middle of each goal mouth on its goal line, the −X goal first.</summary>
     public IReadOnlyList<Vector2> GoalMouths => [Center - new Vector2(Length * 0.5f, 0f), Center + new Vector2(Length * 0.5f, 0f)];
+
+    /// <summary>
+    /// The middle of each way in, on the line of its end wall: south of the −X goal and north of the +X goal,
+    /// halfway between the goal post and the corner.
+    /// </summary>
+    public IReadOnlyList<Vector2> Entrances
+    {
+        get
+        {
+            float along = (GoalWidth * 0.5f + Width * 0.5f) * 0.5f;
+            return [Center + new Vector2(-Length * 0.5f, -along), Center + new Vector2(Length * 0.5f, along)];
+        }
+    }
 }
 
 /// <summary>

@@ -35,22 +35,27 @@ internal static class PitchBuilder
         float hl = pitch.Length * 0.5f, hw = pitch.Width * 0.5f;
         var c = pitch.Center;
         var walls = Child(go.Transform, "Walls", Layers.Default);
-        // Long sides: two runs with the entrance between them.
-        float run = (pitch.Length - pitch.EntranceWidth) * 0.5f;
+        // Long sides: one wall each, end to end.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-            foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                SolidBox(walls.Transform, "Side Wall", c + new Vector2(end * (hl - run * 0.5f), side * (hw + t * 0.5f)), new Vector2(run, t), pitch.WallHeight, m.PitchWall);
-                Slope(walls.Transform, c + new Vector2(end * (hl - run * 0.5f), side * (hw - SlopeWidth * 0.5f)), run, side > 0f ? 0f : 180f, m);
-            }
-        // Short sides: two runs either side of the goal mouth.
-        float stub = (pitch.Width - pitch.GoalWidth) * 0.5f;
+        {
+            SolidBox(walls.Transform, "Side Wall", c + new Vector2(0f, side * (hw + t * 0.5f)), new Vector2(pitch.Length + t * 2f, t), pitch.WallHeight, m.PitchWall);
+            Slope(walls.Transform, c + new Vector2(0f, side * (hw - SlopeWidth * 0.5f)), pitch.Length, side > 0f ? 0f : 180f, m);
+        }
+        // Short sides: the goal in the middle, and on one side of it the way in between two short runs of wall.
+        float goalHalf = pitch.GoalWidth * 0.5f;
         foreach (float end in (ReadOnlySpan<float>)[-1f, 1f])
         {
+            float x = end * (hl + t * 0.5f), slopeX = end * (hl - SlopeWidth * 0.5f);
+            float facing = end > 0f ? 90f : 270f;
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                SolidBox(walls.Transform, "End Wall", c + new Vector2(end * (hl + t * 0.5f), side * (hw - stub * 0.5f)), new Vector2(t, stub + t * 2f), pitch.WallHeight, m.PitchWall);
-                Slope(walls.Transform, c + new Vector2(end * (hl - SlopeWidth * 0.5f), side * (hw - stub * 0.5f)), stub, end > 0f ? 90f : 270f, m);
+                bool hasEntrance = side == (end < 0f ? -1f : 1f);
+                foreach (var (from, to) in Runs(goalHalf, hw, hasEntrance ? pitch.EntranceWidth : 0f))
+                {
+                    float mid = side * (from + to) * 0.5f, length = to - from;
+                    SolidBox(walls.Transform, "End Wall", c + new Vector2(x, mid), new Vector2(t, length), pitch.WallHeight, m.PitchWall);
+                    Slope(walls.Transform, c + new Vector2(slopeX, mid), length, facing, m);
+                }
             }
             Goal(go.Transform, pitch, end, m);
         }
@@ -67,6 +72,19 @@ internal static class PitchBuilder
         body.Drag = 0.25f;
         body.AngularDrag = 0.6f;
         ball.AddComponent<FootBall_OP>();
+    }
+
+    // The stretches of wall between the goal post and the corner, with the way in cut out of the middle when there is one.
+    private static IEnumerable<(float From, float To)> Runs(float from, float to, float gap)
+    {
+        if (gap <= 0f)
+        {
+            yield return (from, to);
+            yield break;
+        }
+        float middle = (from + to) * 0.5f;
+        yield return (from, middle - gap * 0.5f);
+        yield return (middle + gap * 0.5f, to);
     }
 
     // A grass bank along the inside of a wall, rising towards it: a ball rolled at the wall rides up and comes
