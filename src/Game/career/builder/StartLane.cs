@@ -26,13 +26,20 @@ internal static class StartLane
     public static void Build(PlatformLayout layout, GameObject platform, TrackMaterials materials)
     {
         if (layout.LaneWidth <= 0f) return;
+        // The road's own cross-section: the rails here meet the road's rails, the kerbs continue its kerbs.
+        var profile = new RoadProfile { RoadWidth = layout.LaneWidth };
+        Rails(layout, platform, profile, materials);
+        Marks(layout, platform, profile);
+    }
+
+    // Every edge railed but the road's mouth, whose ends meet the inner faces of the road's rails.
+    private static void Rails(PlatformLayout layout, GameObject platform, RoadProfile profile, TrackMaterials materials)
+    {
         var engine = platform.Engine;
         var size = layout.Surface.Size;
-        var profile = new RoadProfile { RoadWidth = layout.LaneWidth };
         float top = size.Y * 0.5f, halfX = size.X * 0.5f, halfZ = size.Z * 0.5f;
         float mouth = profile.RoadWidth * 0.5f + profile.KerbWidth;
         float t = profile.RailThickness, h = profile.RailHeight;
-
         var rails = engine.CreateObject("Platform Rails", platform.Transform);
         rails.Layer = Layers.Ground;
         (Vector3 Centre, Vector3 Size)[] walls =
@@ -50,8 +57,15 @@ internal static class StartLane
             wall.AddComponent<BoxCollider>().Size = wallSize;
             Draw(wall, Primitives.Box(wallSize, "Platform rail"), materials.Side);
         }
+    }
 
-        // The marks are flat quads just above the slab, one mesh per colour.
+    // Flat quads just above the slab, one mesh per colour: kerbs, lane lines and arrows.
+    private static void Marks(PlatformLayout layout, GameObject platform, RoadProfile profile)
+    {
+        var engine = platform.Engine;
+        var size = layout.Surface.Size;
+        float top = size.Y * 0.5f, halfZ = size.Z * 0.5f;
+        float mouth = profile.RoadWidth * 0.5f + profile.KerbWidth;
         float from = Enumerable.Range(0, LevelReader.PlatformSpotCount).Min(i => CourseBuilder.GridSlot(i, size.Z, layout.LaneWidth).Z) - LinesBehindGrid;
         float y = top + MarkLift;
         List<Vector3> white = [], red = [];
