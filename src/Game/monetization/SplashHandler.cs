@@ -1,6 +1,5 @@
 using System.Collections;
 using StuntDrive.Core;
-using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI.Widgets;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using StuntDrive.Monetization;
-using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;

@@ -280,7 +280,8 @@ public static class CareerHud
         var dim = AddStretched<Panel>(canvas, name);
         dim.Color = Color.ParseHex("#00000099");
         dim.CornerRadius = 0;
-        var card = Add<Panel>(dim, "Card", Anchors.Center, Vector2.Zero, size);
+        // Opaque like every dialog card: the driver choice and the HUD behind must not show through its buttons.
+        var card = Menu.MenuWidgets.Card(dim, size);
         card.CornerRadius = 28;
         card.BorderColor = Color.ParseHex("#FFFFFF40");
         var heading = Label(card, "Title", Anchors.Top, new Vector2(0, 22), new Vector2(size.X, 60), title, 48);
