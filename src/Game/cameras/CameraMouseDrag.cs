@@ -3,7 +3,9 @@ using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.Vehicles;
+using StuntDrive.Settings;
 using StuntDrive.UI;
 
 namespace StuntDrive.Cameras;
@@ -273,7 +275,13 @@ public sealed class CameraMouseDrag : Behaviour
     {
         if (vehicle == null) return;
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.C) || input.GetGamepadButtonDown(0, GamepadButton.Back)) NextView();
+        if (!input.GetKeyDown(Key.C) && !input.GetGamepadButtonDown(0, GamepadButton.Back)) return;
+        NextView();
+        // The next level starts in the view the player chose.
+        if (Engine.TryGetSystem<PrefsSystem>()?.Store is not { } prefs) return;
+        var settings = GameSettings.Load(prefs);
+        settings.CameraView = View;
+        settings.Save(prefs);
     }
 
     /// <inheritdoc />

@@ -1,3 +1,4 @@
+using StuntDrive.Cameras;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Storage;
 using StuntDrive.UI;
@@ -57,6 +58,9 @@ public sealed class GameSettings
     /// <summary>When the HUD's driving and walking controls are drawn.</summary>
     public OnScreenControlsMode OnScreenControls;
 
+    /// <summary>The car camera's view, as the player last chose it with C.</summary>
+    public ChaseView CameraView;
+
     /// <summary>The ghost of the best run drives beside the player on career levels.</summary>
     public bool ShowGhosts = true;
 
@@ -64,7 +68,7 @@ public sealed class GameSettings
     public bool IsValid =>
         MusicVolume is >= 0f and <= 1f && EffectsVolume is >= 0f and <= 1f && QualityTier is >= AutomaticQuality and <= 3
         && WindowSize >= 0 && WindowSize < WindowSizes.Length && CameraDistance is >= MinCameraDistance - 0.001f and <= MaxCameraDistance + 0.001f
-        && Enum.IsDefined(OnScreenControls);
+        && Enum.IsDefined(OnScreenControls) && Enum.IsDefined(CameraView);
 
     /// <summary>The stored settings; the defaults (then stored) when there are none or they are unusable.</summary>
     public static GameSettings Load(IPrefsStore prefs)

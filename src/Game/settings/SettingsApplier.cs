@@ -43,12 +43,16 @@ public static class SettingsApplier
         if (engine.RenderingEnabled && Raylib.IsWindowReady()) ApplyWindow(settings);
     }
 
-    /// <summary>Applies what a level of its own uses: the ghosts, the gamepad's steering, the camera distance and the on-screen controls.</summary>
+    /// <summary>Applies what a level of its own uses: the ghosts, the gamepad's steering, the camera's distance and view, and the on-screen controls.</summary>
     public static void ApplyToLevel(Engine engine, GameSettings settings)
     {
         if (engine.TryGetSystem<GhostStore>() is { } ghosts) ghosts.ShowGhosts = settings.ShowGhosts;
         if (engine.TryGetSystem<VehicleSystem>()?.PlayerInputs is { } inputs) inputs.InvertGamepadSteering = settings.InvertGamepadSteering;
-        if (GamePlayHandler.TryGetInstance(engine)?.VehicleCamera is { } camera) camera.DistanceScale = settings.CameraDistance;
+        if (GamePlayHandler.TryGetInstance(engine)?.VehicleCamera is { } camera)
+        {
+            camera.DistanceScale = settings.CameraDistance;
+            camera.SetView(settings.CameraView);
+        }
         if (engine.FindFirst<OnScreenControls>() is { } controls) controls.Mode = settings.OnScreenControls;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StuntDrive.Cameras;
 using StuntDrive.Game.Tests.Career;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Storage;
@@ -56,12 +57,18 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void A_level_starts_with_the_stored_controls_camera_distance_and_gamepad_steering()
+    public void A_level_starts_with_the_stored_controls_camera_and_gamepad_steering_and_keeps_the_view_chosen_with_c()
     {
         using var world = new CareerWorld(engine =>
-            new GameSettings { OnScreenControls = OnScreenControlsMode.Hidden, CameraDistance = 1.5f, InvertGamepadSteering = true }
+            new GameSettings { OnScreenControls = OnScreenControlsMode.Hidden, CameraDistance = 1.5f, InvertGamepadSteering = true, CameraView = ChaseView.Far }
                 .Save(engine.GetSystem<PrefsSystem>().Store));
         world.DriveFirstCar();
+        Assert.Equal(ChaseView.Far, world.Handler.VehicleCamera.View);
+        world.Input.Tap(Key.C);
+        world.Frame(2);
+        Assert.Equal(ChaseView.Bumper, GameSettings.Load(world.Prefs).CameraView);
+        world.Input.Tap(Key.C);
+        world.Frame(2);
 
         Assert.Equal(OnScreenControlsMode.Hidden, world.Engine.FindFirst<OnScreenControls>()!.Mode);
         Assert.Equal(1.5f, world.Handler.VehicleCamera.DistanceScale);
