@@ -12,16 +12,20 @@ namespace StuntDrive.Platform.Services;
 /// (<c>{"time":…,"event":…,"parameters":…}</c>) to a file in the data folder, and kept in memory for
 /// whoever wants to read what was sent. Parameters that are JSON (the game's nested paths and one-key
 /// objects) are written as JSON, readable as they are; any other text is written as a string. The file
-/// rolls over at a size limit (see <see cref="RollingFile"/>), keeping the one before it. Nothing leaves
-/// the machine. Safe from any thread.
+/// rolls over at a size limit (see <see cref="RollingFile"/>), keeping the one before it, and memory keeps
+/// only the latest <see cref="KeptInMemory"/> events, so a long session does not grow. Nothing leaves the
+/// machine. Safe from any thread.
 /// </summary>
 public sealed class AnalyticsWriter
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>How many of the latest events are kept in memory.</summary>
+    public const int KeptInMemory = 4096;
+
     private readonly object gate = new();
-    private readonly List<AnalyticsEvent> events = new();
+    private readonly Queue<AnalyticsEvent> events = new();
     private readonly RollingFile? file;
     private bool writeFailed;
 
@@ -29,7 +33,7 @@ public sealed class AnalyticsWriter
     public AnalyticsWriter(string? filePath = null, long limitBytes = RollingFile.DefaultLimitBytes) =>
         file = filePath == null ? null : new RollingFile(filePath, limitBytes);
 
-    /// <summary>The events recorded so far, oldest first (a copy).</summary>
+    /// <summary>The latest events recorded (at most <see cref="KeptInMemory"/>), oldest first (a copy).</summary>
     public IReadOnlyList<AnalyticsEvent> Events
     {
         get { lock (gate) return events.ToArray(); }
@@ -41,7 +45,8 @@ public sealed class AnalyticsWriter
         var e = new AnalyticsEvent(DateTimeOffset.UtcNow, name, parameters);
         lock (gate)
         {
-            events.Add(e);
+            if (events.Count == KeptInMemory) events.Dequeue();
+            events.Enqueue(e);
             if (file == null || writeFailed) return;
             try { file.AppendLine(Line(e)); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

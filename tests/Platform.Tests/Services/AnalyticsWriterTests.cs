@@ -38,5 +38,18 @@ public sealed class AnalyticsWriterTests : IDisposable
         Assert.Equal(2, writer.Events.Count);
     }
 
+    [Fact]
+    public void A_long_session_keeps_only_the_latest_events_in_memory_while_the_file_keeps_them_all()
+    {
+        var path = Path.Combine(folder, AnalyticsWriter.FileName);
+        var writer = new AnalyticsWriter(path);
+
+        for (int i = 0; i < AnalyticsWriter.KeptInMemory + 10; i++) writer.Record("GameData", $"\"{i}\"");
+
+        Assert.Equal(AnalyticsWriter.KeptInMemory, writer.Events.Count);
+        Assert.Equal("\"10\"", writer.Events[0].Parameters);
+        Assert.Equal(AnalyticsWriter.KeptInMemory + 10, File.ReadAllLines(path).Length);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
