@@ -21,8 +21,14 @@ public sealed record CareerContent(Template[] Levels, Template[] Characters, Car
 {
     private const float HeroSpacing = 1.3f;
 
+    // The content never changes during a run, so it is made once: every career load reuses the car
+    // models, their templates and pictures.
+    private static readonly Lazy<CareerContent> Shipped = new(Create);
+
     /// <summary>The game's own content; a shipped car catalogue that does not read is a fault of the build.</summary>
-    public static CareerContent Default()
+    public static CareerContent Default() => Shipped.Value;
+
+    private static CareerContent Create()
     {
         var catalogue = CarCatalogue.Load();
         if (!catalogue.Succeeded) throw new InvalidOperationException("The car catalogue does not read: " + string.Join("; ", catalogue.Errors));

@@ -45,9 +45,23 @@ public sealed class CarFleet
     /// <summary>
     /// A picture of every car from the front left, for the garage cards and the trial-car offer; headless,
     /// plain placeholders of the same size. Call it once a scene is live (from a component's callbacks):
-    /// objects made while a scene is being built are not drawn until the build ends.
+    /// objects made while a scene is being built are not drawn until the build ends. The pictures are
+    /// shared between callers: copy them before changing them.
     /// </summary>
     public Texture[] RenderPictures(Engine engine, int size = 256)
+    {
+        // The same cars give the same pictures: each size is rendered once (placeholders once as well).
+        bool drawn = engine.TryGetSystem<RenderSystem>()?.Device.DrawsPixels ?? false;
+        lock (rendered)
+        {
+            if (!rendered.TryGetValue((size, drawn), out var pictures)) rendered[(size, drawn)] = pictures = Render(engine, size);
+            return (Texture[])pictures.Clone();
+        }
+    }
+
+    private readonly Dictionary<(int Size, bool Drawn), Texture[]> rendered = new();
+
+    private Texture[] Render(Engine engine, int size)
     {
         var pictures = new Texture[Models.Count];
         for (int i = 0; i < Models.Count; i++)
