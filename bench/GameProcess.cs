@@ -6,7 +6,7 @@ namespace StuntDrive.Bench;
 internal static class GameProcess
 {
     /// <summary>
-    /// Runs the game with <paramref name="args"/> (plus a fresh --data-dir and --offline) and returns its
+    /// Runs the game with <paramref name="args"/> (plus a fresh --data-dir, --offline and --verbose) and returns its
     /// exit code, standard output and standard error, and the real time the whole process took.
     /// </summary>
     public static (int ExitCode, string Output, string Errors, TimeSpan Took) Run(params string[] args)
@@ -21,7 +21,8 @@ internal static class GameProcess
             };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StuntDrive.dll"));
             foreach (var a in args) start.ArgumentList.Add(a);
-            foreach (var a in (string[])["--data-dir", folder, "--offline"]) start.ArgumentList.Add(a);
+            // The figures are read from lines of the log, which the console shows with --verbose.
+            foreach (var a in (string[])["--data-dir", folder, "--offline", "--verbose"]) start.ArgumentList.Add(a);
             var watch = Stopwatch.StartNew();
             using var game = Process.Start(start)!;
             var output = game.StandardOutput.ReadToEndAsync();
