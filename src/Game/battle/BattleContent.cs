@@ -14,10 +14,10 @@ namespace StuntDrive.Battle;
 /// <param name="Cars">The car catalogue, indexed by car number: the player drives entry <see cref="GameRecords.SelectedPlayableCar"/>'s battle version.</param>
 /// <param name="AiTrucks">One AI truck per template, in HUD index order.</param>
 /// <param name="AiNames">The trucks' display names, by HUD index.</param>
-/// <param name="AiPictures">Renders a picture per truck, by HUD index.</param>
+/// <param name="AiPictures">Renders the picture of a truck, by HUD index.</param>
 /// <param name="Wreck">The wreck a truck leaves.</param>
 /// <param name="GlassBreak">The broken-windscreen picture.</param>
-public sealed record BattleContent(Template Arena, CarSpecs[] Cars, Template[] AiTrucks, string[] AiNames, Func<Engine, Texture?[]> AiPictures, Template Wreck, Texture GlassBreak)
+public sealed record BattleContent(Template Arena, CarSpecs[] Cars, Template[] AiTrucks, string[] AiNames, Func<Engine, int, Texture?> AiPictures, Template Wreck, Texture GlassBreak)
 {
     /// <summary>Size of the trucks' pictures.</summary>
     public const int PictureSize = 256;
@@ -37,7 +37,7 @@ public sealed record BattleContent(Template Arena, CarSpecs[] Cars, Template[] A
             new CarFleet(catalogue.Cars).Specs(),
             trucks.AiTrucks(),
             trucks.Names,
-            engine => trucks.RenderPictures(engine, PictureSize),
+            (engine, truck) => trucks.RenderPicture(engine, truck, PictureSize),
             trucks.Wreck(),
             Patterns.BrokenGlass());
     }

@@ -14,9 +14,9 @@ namespace StuntDrive.Career;
 /// <param name="Levels">One layout per level, indexed by <see cref="GameData.LevelID"/>.</param>
 /// <param name="Characters">The selectable characters, in selection order.</param>
 /// <param name="Cars">The car catalogue, indexed by car number.</param>
-/// <param name="CarPictures">Renders a picture per car number, for the trial-car offer.</param>
+/// <param name="CarPictures">Renders the picture of a car number, for the trial-car offer.</param>
 /// <param name="CarDisplays">Builds a car's model with no physics by car number, for the ghost of the best run; no ghosts without it.</param>
-public sealed record CareerContent(Template[] Levels, Template[] Characters, CarSpecs[] Cars, Func<Engine, Texture?[]> CarPictures,
+public sealed record CareerContent(Template[] Levels, Template[] Characters, CarSpecs[] Cars, Func<Engine, int, Texture?> CarPictures,
     Func<Engine, int, GameObject>? CarDisplays = null)
 {
     private const float HeroSpacing = 1.3f;
@@ -37,7 +37,7 @@ public sealed record CareerContent(Template[] Levels, Template[] Characters, Car
             LevelTemplates.ForAllLevels(),
             CharacterModels.CreateTemplates(),
             fleet.Specs(),
-            engine => fleet.RenderPictures(engine, UI.CarPictureSlots.Size),
+            (engine, car) => fleet.RenderPicture(engine, car, UI.CarPictureSlots.Size),
             (engine, car) => fleet.Models[Math.Clamp(car, 0, fleet.Models.Count - 1)].CreateDisplay(engine));
     }
 

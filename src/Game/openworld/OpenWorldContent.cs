@@ -10,8 +10,8 @@ namespace StuntDrive.OpenWorld;
 /// <summary>What the free-roam scene is built from: the map, the car catalogue and its pictures.</summary>
 /// <param name="Map">The map to drive round.</param>
 /// <param name="Cars">The car catalogue, indexed by car number; each car's free-roam template is made once per scene.</param>
-/// <param name="CarPictures">Renders a picture per car number, for the switch panel.</param>
-public sealed record OpenWorldContent(MapLayout Map, CarSpecs[] Cars, Func<Engine, Texture?[]> CarPictures)
+/// <param name="CarPictures">Renders the picture of a car number, for the switch panel.</param>
+public sealed record OpenWorldContent(MapLayout Map, CarSpecs[] Cars, Func<Engine, int, Texture?> CarPictures)
 {
     /// <summary>The game's own map and cars; a shipped car catalogue that does not read is a fault of the build.</summary>
     public static OpenWorldContent Default()
@@ -19,6 +19,6 @@ public sealed record OpenWorldContent(MapLayout Map, CarSpecs[] Cars, Func<Engin
         var catalogue = CarCatalogue.Load();
         if (!catalogue.Succeeded) throw new InvalidOperationException("The car catalogue does not read: " + string.Join("; ", catalogue.Errors));
         var fleet = new CarFleet(catalogue.Cars);
-        return new OpenWorldContent(FreeRoamMap.Default(), fleet.Specs(), engine => fleet.RenderPictures(engine, UI.CarPictureSlots.Size));
+        return new OpenWorldContent(FreeRoamMap.Default(), fleet.Specs(), (engine, car) => fleet.RenderPicture(engine, car, UI.CarPictureSlots.Size));
     }
 }

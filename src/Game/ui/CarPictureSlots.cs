@@ -5,8 +5,8 @@ namespace StuntDrive.UI;
 
 /// <summary>
 /// The HUD's car pictures: blank pictures handed out while the scene is built, painted once the scene is
-/// live (objects made while a scene is built are not drawn before it starts), so anything already showing
-/// them simply changes.
+/// live (objects made while a scene is built are not drawn before it starts), one car a frame so the
+/// level's first frame does not wait for them all; anything already showing them simply changes.
 /// </summary>
 public sealed class CarPictureSlots : Behaviour
 {
@@ -16,23 +16,25 @@ public sealed class CarPictureSlots : Behaviour
     /// <summary>One picture per car number.</summary>
     public Texture[] Slots = [];
 
-    /// <summary>Renders a picture per car number (the fleet's pictures).</summary>
-    public Func<Engine, Texture?[]>? Render;
+    /// <summary>Renders the picture of a car number (the fleet's pictures).</summary>
+    public Func<Engine, int, Texture?>? Render;
+
+    private int painted;
 
     /// <summary>Blank slots for <paramref name="count"/> cars.</summary>
     public static Texture[] Blank(int count) =>
         [.. Enumerable.Range(0, count).Select(i => new Texture($"Car Picture {i}", Size, Size) { Repeat = false })];
 
+    /// <summary>True once every slot has its car's picture.</summary>
+    public bool Painted => Render == null || painted >= Slots.Length;
+
     /// <inheritdoc />
-    protected override void Start()
+    protected override void Update()
     {
-        if (Render == null) return;
-        var pictures = Render(Engine);
-        for (int i = 0; i < Math.Min(pictures.Length, Slots.Length); i++)
-        {
-            if (pictures[i] is not { } picture || picture.Width != Size || picture.Height != Size) continue;
-            Array.Copy(picture.Pixels, Slots[i].Pixels, picture.Pixels.Length);
-            Slots[i].MarkChanged();
-        }
+        if (Render == null || Painted) return;
+        int car = painted++;
+        if (Render(Engine, car) is not { } picture || picture.Width != Size || picture.Height != Size) return;
+        Array.Copy(picture.Pixels, Slots[car].Pixels, picture.Pixels.Length);
+        Slots[car].MarkChanged();
     }
 }

@@ -57,7 +57,7 @@ internal sealed class OpenWorldWorld : IDisposable
         Engine.AddSystem(new AudioSystem());
         Host = new HeadlessHost(Engine, 0.02f);
         Ads = MonetizationSetup.CreateAdsManager(Engine);
-        var content = new OpenWorldContent(map ?? FixtureMap.Layout, cars ?? GameCars.Value, engine => []);
+        var content = new OpenWorldContent(map ?? FixtureMap.Layout, cars ?? GameCars.Value, (engine, car) => null);
         Engine.Scenes.Register(SceneName, scene => OpenWorldScene.Build(scene, content));
         beforeLoad?.Invoke(Engine);
         if (liveAds)

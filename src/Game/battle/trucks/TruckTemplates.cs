@@ -85,24 +85,19 @@ public sealed class TruckTemplates
     });
 
     /// <summary>
-    /// A picture of every truck from the front left, for the eliminated banner; headless, plain
-    /// placeholders. Call it once a scene is live.
+    /// A picture of truck <paramref name="truck"/> from the front left, for the eliminated banner;
+    /// headless, a plain placeholder. Call it once a scene is live.
     /// </summary>
-    public Texture?[] RenderPictures(Engine engine, int size)
+    public Texture RenderPicture(Engine engine, int truck, int size)
     {
-        var pictures = new Texture?[Models.Count];
-        for (int i = 0; i < Models.Count; i++)
+        var display = Models[truck].CreateDisplay(engine);
+        try
         {
-            var display = Models[i].CreateDisplay(engine);
-            try
-            {
-                pictures[i] = ModelPictures.Render(engine, display, size, new Vector3(0.62f, -0.3f, -0.72f));
-            }
-            finally
-            {
-                engine.DestroyImmediate(display);
-            }
+            return ModelPictures.Render(engine, display, size, new Vector3(0.62f, -0.3f, -0.72f));
         }
-        return pictures;
+        finally
+        {
+            engine.DestroyImmediate(display);
+        }
     }
 }

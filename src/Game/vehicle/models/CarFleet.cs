@@ -48,34 +48,30 @@ public sealed class CarFleet
     /// objects made while a scene is being built are not drawn until the build ends. The pictures are
     /// shared between callers: copy them before changing them.
     /// </summary>
-    public Texture[] RenderPictures(Engine engine, int size = 256)
+    public Texture[] RenderPictures(Engine engine, int size = 256) =>
+        [.. Enumerable.Range(0, Models.Count).Select(car => RenderPicture(engine, car, size))];
+
+    /// <summary>The picture of car <paramref name="car"/> (see <see cref="RenderPictures"/>), rendered once for each size.</summary>
+    public Texture RenderPicture(Engine engine, int car, int size = 256)
     {
-        // The same cars give the same pictures: each size is rendered once (placeholders once as well).
+        // The same car gives the same picture: each is rendered once (placeholders once as well).
         bool drawn = engine.TryGetSystem<RenderSystem>()?.Device.DrawsPixels ?? false;
         lock (rendered)
         {
-            if (!rendered.TryGetValue((size, drawn), out var pictures)) rendered[(size, drawn)] = pictures = Render(engine, size);
-            return (Texture[])pictures.Clone();
-        }
-    }
-
-    private readonly Dictionary<(int Size, bool Drawn), Texture[]> rendered = new();
-
-    private Texture[] Render(Engine engine, int size)
-    {
-        var pictures = new Texture[Models.Count];
-        for (int i = 0; i < Models.Count; i++)
-        {
-            var display = Models[i].CreateDisplay(engine);
+            if (rendered.TryGetValue((car, size, drawn), out var picture)) return picture;
+            var display = Models[car].CreateDisplay(engine);
             try
             {
-                pictures[i] = ModelPictures.Render(engine, display, size, new Vector3(0.62f, -0.3f, -0.72f));
+                picture = ModelPictures.Render(engine, display, size, new Vector3(0.62f, -0.3f, -0.72f));
             }
             finally
             {
                 engine.DestroyImmediate(display);
             }
+            rendered[(car, size, drawn)] = picture;
+            return picture;
         }
-        return pictures;
     }
+
+    private readonly Dictionary<(int Car, int Size, bool Drawn), Texture> rendered = new();
 }
