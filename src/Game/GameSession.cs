@@ -69,6 +69,7 @@ public sealed class GameSession
         if (options.Has(Career.Autopilot.AutopilotSystem.OptionName))
             engine.AddSystem(options.Scene == Battle.BattleLaunch.SceneName ? new Battle.Autopilot.BattleAutopilotSystem() : new Career.Autopilot.AutopilotSystem() as EngineSystem);
         GameScenes.Register(engine.Scenes);
+        engine.Scenes.CollectGarbageAfterLoad = graphics != null;
         Career.CareerLaunch.ApplyLevelOption(engine, options);
         Battle.BattleLaunch.ApplySceneOption(engine, options);
         engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);

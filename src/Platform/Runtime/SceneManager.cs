@@ -29,6 +29,12 @@ public sealed class SceneManager
     /// <summary>Number of registered scenes.</summary>
     public int SceneCount => registry.Count;
 
+    /// <summary>
+    /// When set, every load ends with a full garbage collection that gives the freed memory back to the
+    /// system (a few tens of milliseconds on the load's frame; the game's own runs set it, tests need not).
+    /// </summary>
+    public bool CollectGarbageAfterLoad { get; set; }
+
     /// <summary>Raised after a new scene became active (its creation callbacks have run).</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -128,6 +134,9 @@ public sealed class SceneManager
         op.IsDone = true;
         op.RaiseCompleted();
         SceneLoaded?.Invoke(scene);
+        // What the old scene held and what building the new one left over are garbage now, before the
+        // new scene's first frame fills the GPU: collecting it here keeps it out of the peak.
+        if (CollectGarbageAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>A newer load wins; a scene built for an older one that never became active is thrown away.</summary>
