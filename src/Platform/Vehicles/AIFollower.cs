@@ -19,7 +19,7 @@ public sealed class AIFollower : Behaviour, IVehicleInputSource
     private const float ProbeAngle = 28f;
     private readonly AiDriving driving = new();
     private VehicleController? vehicle;
-    private float upsideDownFor;
+    private SelfRighting? righting;
     private Routine? targetLoop;
 
     /// <summary>Chase control on or off; off, the car rolls to a stop.</summary>
@@ -106,7 +106,11 @@ public sealed class AIFollower : Behaviour, IVehicleInputSource
     }
 
     /// <summary>Seconds on the side or roof before the car rights itself.</summary>
-    public float RightingDelay { get; set; } = 2f;
+    public float RightingDelay
+    {
+        get => Righting.RightingDelay;
+        set => Righting.RightingDelay = value;
+    }
 
     /// <summary>Layers the probes treat as obstacles.</summary>
     public int ObstacleMask { get; set; } = Layers.Everything & ~(1 << Layers.IgnoreRaycast) & ~(1 << Layers.Triggers) & ~(1 << Layers.UI);
@@ -117,16 +121,13 @@ public sealed class AIFollower : Behaviour, IVehicleInputSource
     /// <summary>The car this driver drives.</summary>
     public VehicleController Vehicle => vehicle ??= GetComponent<VehicleController>() ?? throw new InvalidOperationException($"{GameObject} has an AIFollower without a VehicleController.");
 
-    /// <inheritdoc />
-    protected override void Awake() => Vehicle.InputSource = this;
+    private SelfRighting Righting => righting ??= GetComponent<SelfRighting>() ?? GameObject.AddComponent<SelfRighting>();
 
     /// <inheritdoc />
-    protected override void FixedUpdate()
+    protected override void Awake()
     {
-        if (Vehicle.Rigidbody.IsKinematic || !Vehicle.PhysicsUpdates) return;
-        bool upsideDown = Transform.Up.Y < 0.3f;
-        upsideDownFor = upsideDown ? upsideDownFor + Time.DeltaTime : 0f;
-        if (upsideDownFor >= RightingDelay && Vehicle.Rigidbody.Velocity.Length() < 3f) RightCar();
+        Vehicle.InputSource = this;
+        Righting.Righted += driving.Reset;
     }
 
     /// <inheritdoc />
@@ -160,18 +161,5 @@ public sealed class AIFollower : Behaviour, IVehicleInputSource
         if (hit.Normal.Y > 0.6f) return float.PositiveInfinity;
         if (Target != null && hit.Transform is { } t && t.IsChildOf(Target.Root)) return float.PositiveInfinity;
         return hit.Distance;
-    }
-
-    /// <summary>Lifts the car a little, stands it on its wheels facing the way it was heading, and stops it.</summary>
-    private void RightCar()
-    {
-        upsideDownFor = 0f;
-        var rb = Vehicle.Rigidbody;
-        float heading = Rotations.ToEuler(Transform.Rotation).Y;
-        rb.Velocity = Vector3.Zero;
-        rb.AngularVelocity = Vector3.Zero;
-        rb.Position = Transform.Position + Vector3.UnitY * 1.5f;
-        rb.Rotation = Rotations.FromEuler(0f, heading, 0f);
-        driving.Reset();
     }
 }

@@ -159,4 +159,20 @@ public class MatchTests
         Assert.False(world.Handler.UpperDisk.ActiveSelf);
         Assert.True(world.Handler.Outofbonds);
     }
+
+    [Fact]
+    public void The_players_truck_rolled_onto_its_roof_gets_back_on_its_wheels()
+    {
+        using var world = new BattleWorld();
+        world.Fight();
+        // Left alone: a truck still being shoved along waits until it comes to rest.
+        world.Ai.StopAllAI();
+        world.Place(new Vector3(0f, 6.5f, -10f));
+        world.Car.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        world.Engine.GetSystem<StuntDrive.Platform.Physics.PhysicsSystem>().SyncTransforms();
+
+        world.Seconds(5);
+
+        Assert.True(world.Car.Transform.Up.Y > 0.95f, $"up is {world.Car.Transform.Up}");
+    }
 }

@@ -109,6 +109,8 @@ public sealed class BattleModeHandler : SingletonX<BattleModeHandler>, IVehicleH
     {
         var truck = Engine.Instantiate(VehiclesData[vehicleIndex].CarOp, PlayerPos.Position, PlayerPos.Rotation);
         SelectedVehicle = truck.GetComponent<VehicleController>() ?? throw new InvalidOperationException($"{truck} has no VehicleController.");
+        // Rolled over in a fight, the truck gets back on its wheels by itself, as the AI trucks do.
+        if (truck.GetComponent<SelfRighting>() == null) truck.AddComponent<SelfRighting>();
         Engine.TryGetSystem<PhysicsSystem>()?.SyncTransforms();
     }
 
