@@ -68,10 +68,10 @@ public sealed class CarMotionEffects : Behaviour
         lastDropSpeed = 0f;
     }
 
-    // No wheel on the road yet the body is on it and moving: metal scraping along the surface.
+    // On its side or roof, no wheel on the road, yet the body is on it and moving: metal scraping along the surface.
     private void Scrape(Vector3 velocity)
     {
-        if (airTime < 0.15f || velocity.LengthSquared() < 25f) return;
+        if (airTime < 0.15f || velocity.LengthSquared() < 25f || Transform.Up.Y > 0.5f) return;
         if (Engine.TryGetSystem<PhysicsSystem>() is not { } physics) return;
         if (!physics.Raycast(Transform.Position + Vector3.UnitY * 0.3f, -Vector3.UnitY, ScrapeCheck, 1 << Layers.Ground, out var hit, ignoreBody: car.Rigidbody)) return;
         Burst(hit.Point + Vector3.UnitY * 0.05f, Math.Max(1, (int)(90f * Time.DeltaTime)));

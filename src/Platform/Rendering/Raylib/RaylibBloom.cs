@@ -5,13 +5,14 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 
 /// <summary>
 /// The glow: the window's cameras draw into an off-screen picture, its bright parts are blurred at a
-/// quarter of the size, and the blur is added over the picture with the bloom's intensity.
+/// quarter of the size, and one full-screen pass puts the picture on the screen with the blur added at
+/// the bloom's intensity.
 /// </summary>
 internal sealed class RaylibBloom : IDisposable
 {
     private readonly RaylibProgram bright;
     private readonly RaylibProgram blur;
-    private readonly RaylibProgram add;
+    private readonly RaylibProgram compose;
     private RenderTexture2D scene;
     private RenderTexture2D pingA;
     private RenderTexture2D pingB;
@@ -23,7 +24,7 @@ internal sealed class RaylibBloom : IDisposable
     {
         bright = new RaylibProgram(null, ShaderSources.BloomBright);
         blur = new RaylibProgram(null, ShaderSources.BloomBlur);
-        add = new RaylibProgram(null, ShaderSources.BloomAdd);
+        compose = new RaylibProgram(null, ShaderSources.BloomCompose);
     }
 
     public void Configure(Bloom settings, int blurPasses)
@@ -64,13 +65,11 @@ internal sealed class RaylibBloom : IDisposable
             blur.Set("u_step", new Vector2(0, 1f / h));
             Blit(pingB.Texture, pingA, blur);
         }
+        compose.Set("u_intensity", intensity);
+        Raylib_cs.Raylib.BeginShaderMode(compose.Gpu);
+        Raylib_cs.Raylib.SetShaderValueTexture(compose.Gpu, compose.Location("u_glow"), pingA.Texture);
         Draw(scene.Texture, width, height);
-        add.Set("u_intensity", intensity);
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib_cs.Raylib.BeginShaderMode(add.Gpu);
-        Draw(pingA.Texture, width, height);
         Raylib_cs.Raylib.EndShaderMode();
-        Raylib_cs.Raylib.EndBlendMode();
     }
 
     public void Dispose()
@@ -78,7 +77,7 @@ internal sealed class RaylibBloom : IDisposable
         Free();
         bright.Dispose();
         blur.Dispose();
-        add.Dispose();
+        compose.Dispose();
     }
 
     private static void Blit(Texture2D source, RenderTexture2D destination, RaylibProgram program)
