@@ -20,7 +20,7 @@ internal static class GroundTextures
     // Grass, snow or park: soft patches of the two colours with fine grain.
     private static Texture Patches(LevelLook look, int seed) => Paint("Ground", (u, v, x, y) =>
     {
-        float patch = TileNoise.Fractal(u, v, 3, 5, seed);
+        float patch = TileNoise.Fractal(u, v, 3, 4, seed);
         float t = Math.Clamp((patch - 0.42f) * 3f, 0f, 1f);
         return Color.Lerp(look.GroundA, look.GroundB, t) * (0.92f + TileNoise.Hash(x, y, seed) * 0.16f);
     });

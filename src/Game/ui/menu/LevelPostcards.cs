@@ -26,24 +26,26 @@ public static class LevelPostcards
         var look = LevelLook.For(number);
         var t = new Texture($"Level {number} picture", Width, Height) { Repeat = false };
         float horizon = Height * 0.46f;
+        var skylines = new float[Width];
+        for (int x = 0; x < Width; x++) skylines[x] = horizon - Skyline(look.Land, (x + 0.5f) / Width, number) * Height;
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
                 float u = (x + 0.5f) / Width;
-                float skyline = horizon - Skyline(look.Land, u, number) * Height;
+                float skyline = skylines[x];
                 Color c;
                 if (y < skyline)
                 {
                     c = Color.Lerp(SkyTop, SkyLow, MathF.Pow(y / horizon, 1.6f));
                     // A cloud or two drifting over the hills.
-                    float cloud = TileNoise.Fractal(u * 0.6f, y / (float)Height * 1.4f, 3, 3, number * 7) - 0.55f;
+                    float cloud = TileNoise.Fractal(u * 0.6f, y / (float)Height * 1.4f, 3, 2, number * 7) - 0.55f;
                     if (cloud > 0f) c = Color.Lerp(c, Color.White, Math.Min(1f, cloud * 5f));
                 }
                 else if (y < horizon) c = look.Land == Landscape.Alpine && y < skyline + 6 ? new Color(0.95f, 0.97f, 1f) : look.Hills;
                 else
                 {
                     float depth = (y - horizon) / (Height - horizon);
-                    float patch = TileNoise.Fractal(u * 2f, depth * 1.5f, 4, 3, number);
+                    float patch = TileNoise.Fractal(u * 2f, depth * 1.5f, 4, 2, number);
                     c = Color.Lerp(look.GroundA, look.GroundB, patch) * (0.8f + 0.3f * depth);
                     // The road: wide at the bottom, closing to a point on the horizon.
                     float half = 0.04f + 0.34f * depth;

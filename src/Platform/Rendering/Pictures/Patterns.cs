@@ -28,7 +28,7 @@ public static class Patterns
             for (int x = 0; x < size; x++)
             {
                 float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
-                float billow = TileNoise.Fractal(u, v, 4, 5, seed);
+                float billow = TileNoise.Fractal(u, v, 4, 4, seed);
                 float c = Math.Clamp((billow - 0.3f) * 1.8f, 0f, 1f);
                 t[x, y] = new Color(c, c, c, c);
             }

@@ -15,7 +15,7 @@ public sealed record SkyLook(Material Sky, Color Ambient, Color FogColor, Color 
     public static SkyLook For(SkyTheme theme) => theme switch
     {
         SkyTheme.Sunset => Make("Sky Sunset", new Color(0.22f, 0.2f, 0.42f), new Color(1f, 0.55f, 0.3f), new Color(0.35f, 0.18f, 0.2f),
-            new Color(1f, 0.75f, 0.45f), 0.06f, 0f, new Color(0.42f, 0.33f, 0.38f), new Color(0.95f, 0.6f, 0.4f), new Color(1f, 0.72f, 0.45f), 1.1f, new Vector3(14f, 250f, 0f),
+            new Color(1f, 0.75f, 0.45f), 0.06f, 0f, new Color(0.5f, 0.41f, 0.46f), new Color(0.95f, 0.6f, 0.4f), new Color(1f, 0.72f, 0.45f), 1.1f, new Vector3(14f, 250f, 0f),
             0.5f, new Color(0.98f, 0.62f, 0.5f)),
         SkyTheme.Night => Make("Sky Night", new Color(0.01f, 0.02f, 0.06f), new Color(0.08f, 0.12f, 0.24f), new Color(0.03f, 0.03f, 0.05f),
             new Color(0.85f, 0.9f, 1f), 0.025f, 1f, new Color(0.09f, 0.11f, 0.19f), new Color(0.07f, 0.1f, 0.18f), new Color(0.6f, 0.7f, 1f), 0.32f, new Vector3(40f, 120f, 0f),
