@@ -231,7 +231,7 @@ public static class CareerHud
         ui.PlayNextCarBtn = MakeButton(card, "Next Car", Anchors.Top, new Vector2(155, 340), new Vector2(250, 68), "NEXT CAR", Go, GoPressed);
         ui.PlayNextCarBtn.OnClick.AddListener(ui.PlayWithNextCar);
         MakeButton(card, "Retry", Anchors.Top, new Vector2(-105, 430), new Vector2(250, 68), "RETRY", Plain, PlainPressed).OnClick.AddListener(ui.RetryLevel);
-        MakeButton(card, "Menu", Anchors.Top, new Vector2(155, 430), new Vector2(250, 68), "MENU", Plain, PlainPressed).OnClick.AddListener(ui.LoadMainMenu);
+        BackToMenu(MakeButton(card, "Menu", Anchors.Top, new Vector2(155, 430), new Vector2(250, 68), "MENU", Plain, PlainPressed), ui);
         RunResultCard.Build(root.GetComponent<Panel>()!);
         ui.LevelCompletePanel = root;
     }
@@ -246,7 +246,7 @@ public static class CareerHud
         var skip = MakeButton(card, "Skip Level", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), "SKIP LEVEL  (AD)", Reward, RewardPressed);
         skip.Icon = Icons.Play(64);
         skip.OnClick.AddListener(ui.SkipLevel);
-        MakeButton(card, "Menu", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), "MENU", Plain, PlainPressed).OnClick.AddListener(ui.LoadMainMenu);
+        BackToMenu(MakeButton(card, "Menu", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), "MENU", Plain, PlainPressed), ui);
         ui.LevelFailPanel = root;
     }
 
@@ -289,6 +289,14 @@ public static class CareerHud
         root = dim.GameObject;
         root.SetActive(false);
         return card;
+    }
+
+    // The panels that end a level have no way back but the menu: Esc (or B) takes it.
+    private static void BackToMenu(Button menu, UIManager ui)
+    {
+        menu.BoundKey = Key.Escape;
+        menu.BoundGamepadButton = GamepadButton.B;
+        menu.OnClick.AddListener(ui.LoadMainMenu);
     }
 
     private static Button MakeButton(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? label, Color normal, Color pressed)

@@ -69,21 +69,25 @@ public class CareerHudLayoutTests
         Assert.InRange(car.SteerInput, byKey ? 0.05f : 0.4f, byKey ? 0.3f : 1f);
     }
 
-    [Fact]
-    public void Esc_pauses_and_resumes_but_does_not_pause_over_the_complete_panel()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Esc_pauses_and_resumes_and_over_the_panels_that_end_a_level_goes_back_to_the_menu(bool completed)
     {
-        using var world = new CareerWorld();
+        using var world = new CareerWorld(engine => engine.Scenes.Register("MainMenu", _ => { }));
         Tap(world, Key.Escape);
         Assert.True(world.Hud.PausePanel.ActiveSelf);
         Tap(world, Key.Escape);
         Assert.False(world.Hud.PausePanel.ActiveSelf);
         Assert.Equal(1f, world.Engine.Time.TimeScale);
 
-        world.Hud.LevelCompletePopup(0f);
+        if (completed) world.Hud.LevelCompletePopup(0f);
+        else world.Hud.OpenFailPanel();
         Tap(world, Key.Escape);
 
-        Assert.False(world.Hud.PausePanel.ActiveSelf);
-        Assert.Equal(0f, world.Engine.Time.TimeScale);
+        Assert.Equal(StuntDrive.Core.AllScenes.MainMenu, world.Engine.GetSystem<StuntDrive.Core.SceneHandler>().ActiveScene);
+        Assert.Equal("MainMenu", world.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
     }
 
     [Fact]

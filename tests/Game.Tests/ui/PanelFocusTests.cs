@@ -27,7 +27,7 @@ public class PanelFocusTests
     [MemberData(nameof(Panels))]
     public void Arrows_reach_every_button_of_each_panel_and_esc_or_b_backs_out(string panel, Key[] keys, string focused)
     {
-        using var world = new CareerWorld();
+        using var world = new CareerWorld(engine => engine.Scenes.Register("MainMenu", _ => { }));
         var root = Open(world, panel);
         foreach (var key in keys) Tap(world, key);
         var ui = world.Engine.GetSystem<UiSystem>();
@@ -37,8 +37,9 @@ public class PanelFocusTests
         world.Frame();
         world.Input.SetGamepadButton(0, GamepadButton.B, false);
         world.Frame(2);
-        // Pause and the trial offer close; the panels that end a level have no way back but their own buttons.
-        Assert.Equal(panel is "complete" or "fail", root.ActiveSelf);
+        // Pause and the trial offer close; the panels that end a level go back to the menu.
+        if (panel is "complete" or "fail") Assert.Equal("MainMenu", world.Engine.Scenes.ActiveScene.Name);
+        else Assert.False(root.ActiveSelf);
     }
 
     [Fact]
