@@ -171,9 +171,11 @@ public sealed partial class GamePlayHandler : SingletonX<GamePlayHandler>
     }
 
     // A respawned car is the player's again, whatever took it away before (a landing zone, the stabiliser):
-    // the gas starts its engine, the chase camera follows it and the respawn button is back.
+    // the gas starts its engine, the chase camera follows it and the respawn button is back. Only a car that
+    // has crossed the finish stays out of the player's hands.
     private void HandBack(VehicleController car)
     {
+        if (Hud.levelCompleted) return;
         car.Controllable = true;
         if (StuntsCameraController.TryGetInstance(Engine)?.LandingCam is { ActiveCamera: true } landing) landing.StopLookingAtCar();
         Hud.SetActiveRespawnBtn(true);

@@ -124,6 +124,19 @@ public class RespawnTests
         Assert.False(world.Cameras.StuntCam.Enabled);
     }
 
+    [Fact]
+    public void A_car_respawned_after_the_finish_is_not_handed_back()
+    {
+        using var world = new CareerWorld();
+        var car = world.DriveFirstCar();
+        car.Controllable = false;
+        world.Hud.LevelCompletePopup(2f);
+
+        world.Handler.RespawnFromCheckPoint(true);
+
+        Assert.False(car.Controllable);
+    }
+
     private static List<string> AfterFrame(CareerWorld world)
     {
         world.Frame();
