@@ -26,7 +26,7 @@ namespace StuntDrive.Game.Tests.Career;
 /// <summary>
 /// The game's systems headless at 50 frames per second, its progress in memory, with the career scene
 /// built on the fixture level. By default only the primary network runs, and it fills nothing but
-/// rewarded ads, so an offer shows its ad and pays only when a test watches it (<see cref="GrantReward"/>);
+/// rewarded ads, at once, so an offer shows its ad and pays only when a test watches it (<see cref="GrantReward"/>);
 /// with <c>liveAds</c> the facade starts both networks, which fill every request after 0.1 s. Each frame
 /// waits for the networks' worker threads. With <c>levels</c> the scene builds those layouts instead of the
 /// fixture (the shipped ones, for example).
@@ -49,7 +49,7 @@ internal sealed class CareerWorld : IDisposable
             [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
         } : new Dictionary<string, HouseAdSettings>
         {
-            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
+            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
         })));
         Engine.AddSystem(new PhysicsSystem());
         Engine.AddSystem(new VehicleSystem());
@@ -70,10 +70,11 @@ internal sealed class CareerWorld : IDisposable
         else
         {
             Ads.Applovin = null;
+            // Ready before the scene without running a frame: the scene's own start (its kept managers and the
+            // stored settings) must meet the engine as a launch does.
             Ads.Admob!.Initialize();
-            Frame();
+            Assert.True(Service.WaitForNotifications(TimeSpan.FromSeconds(10)), "the ad network did not start");
             Ads.Admob.Load(HouseAdKind.Rewarded);
-            Seconds(0.2);
         }
         Engine.Scenes.Load(SceneName);
         Frame(2);
