@@ -28,6 +28,39 @@ public class AutopilotTests
     [Fact]
     public void The_autopilot_plays_a_period_on_the_shipped_map_collecting_coins_and_scoring()
     {
+        var (engine, autopilot, output) = StartPeriod();
+
+        new HeadlessHost(engine, 1f / 60f).Until(() => engine.QuitRequested, 200);
+        int saved = GameData.Instance(engine).Coins;
+        engine.Shutdown();
+
+        var line = output.ToString().Trim();
+        var match = Regex.Match(line, @"^period complete: (\d+) coins, (\d+) goals, reward (\d+)$");
+        Assert.True(match.Success, line);
+        int coins = int.Parse(match.Groups[1].Value), goals = int.Parse(match.Groups[2].Value), reward = int.Parse(match.Groups[3].Value);
+        Assert.True(coins >= 50, line);
+        Assert.True(goals >= 1, line);
+        Assert.Equal(coins * goals, reward);
+        Assert.Equal(reward, saved);
+        Assert.Equal(0, autopilot.ExitCode);
+    }
+
+    [Fact]
+    public void A_run_ended_before_the_period_is_over_says_so_with_what_was_collected()
+    {
+        var (engine, autopilot, output) = StartPeriod();
+
+        new HeadlessHost(engine, 1f / 60f).GameSeconds(20);
+        var handler = OpenWorldHandler.Instance(engine);
+        var expected = $"period not complete: {handler.CollectedCoins} coins, {handler.totalgolas} goals";
+        engine.Shutdown();
+
+        Assert.Equal(expected, output.ToString().Trim());
+        Assert.Equal(1, autopilot.ExitCode);
+    }
+
+    private static (Engine Engine, AutopilotSystem Autopilot, StringWriter Output) StartPeriod()
+    {
         var prefs = new MemoryPrefsStore();
         var output = new StringWriter();
         var engine = new Engine(new ScriptedInput()) { CatchCallbackExceptions = false };
@@ -48,19 +81,7 @@ public class AutopilotTests
         engine.Scenes.Register("Free Roam With Autopilot", OpenWorldScene.Build);
         engine.Scenes.Load("Free Roam With Autopilot");
 
-        new HeadlessHost(engine, 1f / 60f).Until(() => engine.QuitRequested, 200);
-        int saved = GameData.Instance(engine).Coins;
-        engine.Shutdown();
-
-        var line = output.ToString().Trim();
-        var match = Regex.Match(line, @"^period complete: (\d+) coins, (\d+) goals, reward (\d+)$");
-        Assert.True(match.Success, line);
-        int coins = int.Parse(match.Groups[1].Value), goals = int.Parse(match.Groups[2].Value), reward = int.Parse(match.Groups[3].Value);
-        Assert.True(coins >= 50, line);
-        Assert.True(goals >= 1, line);
-        Assert.Equal(coins * goals, reward);
-        Assert.Equal(reward, saved);
-        Assert.Equal(0, autopilot.ExitCode);
+        return (engine, autopilot, output);
     }
 
     [Fact]
