@@ -14,7 +14,7 @@ internal static class BattleRun
     /// <summary>The game's command line for the autopilot in the battle, with or without a window.</summary>
     public static bool TryOptions(bool headless, out ParsedArguments options, out string error)
     {
-        string[] args = ["--scene", "GamePlay_Battle", "--autopilot", "--offline", "--seed", "3"];
+        string[] args = ["--scene", "GamePlay_Battle", "--autopilot", "--offline", "--seed", "4"];
         return GameLauncher.CreateCommandLine().TryParse(headless ? ["--headless", .. args] : args, out options, out error);
     }
 }

@@ -13,7 +13,7 @@ public static class ArenaLayout
     public const float FloorHalf = 56f;
 
     /// <summary>Height of the walls round the floor.</summary>
-    public const float WallHeight = 1.5f;
+    public const float WallHeight = 2.2f;
 
     /// <summary>Thickness of the walls.</summary>
     public const float WallThickness = 1.2f;

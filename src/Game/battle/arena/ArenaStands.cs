@@ -80,7 +80,7 @@ internal static class ArenaStands
             foreach (float along in new[] { -44f, 0f, 44f })
             {
                 var board = engine.CreateObject("Sponsor Board", scenery.Transform);
-                board.Transform.LocalPosition = Rotations.Rotate(turn, new Vector3(along, 2.2f, ArenaLayout.FloorHalf - 0.3f));
+                board.Transform.LocalPosition = Rotations.Rotate(turn, new Vector3(along, ArenaLayout.WallHeight + 0.8f, ArenaLayout.FloorHalf - 0.3f));
                 board.Transform.LocalRotation = turn;
                 var r = board.AddComponent<MeshRenderer>();
                 r.Mesh = Primitives.Box(new Vector3(14f, 1.4f, 0.2f), "Board");
