@@ -22,8 +22,6 @@ public static class CareerHud
 {
     private static readonly Color Go = Color.ParseHex("#2FBF4A");
     private static readonly Color GoPressed = Color.ParseHex("#1F8A33");
-    private static readonly Color Stop = Color.ParseHex("#E0412F");
-    private static readonly Color StopPressed = Color.ParseHex("#A82C1F");
     private static readonly Color Reward = Color.ParseHex("#FFB81C");
     private static readonly Color RewardPressed = Color.ParseHex("#C98C0A");
     private static readonly Color Plain = Color.ParseHex("#3A4660");
@@ -53,8 +51,7 @@ public static class CareerHud
         ui.GetInsideCar.BoundGamepadButton = GamepadButton.X;
         ui.GetInsideCar.GameObject.SetActive(false);
 
-        var onScreen = canvas.GameObject.AddComponent<OnScreenControls>();
-        onScreen.Controls = [driving.Gas!, driving.Brake!, driving.Left!, driving.Right!, driving.Handbrake!, ui.JoystickInput];
+        OnScreenControls.Attach(canvas, [.. driving.All, ui.JoystickInput]);
 
         BuildSelection(canvas, ui);
         BuildWasted(canvas, ui);
@@ -88,20 +85,14 @@ public static class CareerHud
 
         var controls = CreateRect(canvas.Transform, "Driving Buttons", Anchors.Center, Vector2.Zero, Vector2.Zero);
         controls.Stretch();
-        var driving = controls.GameObject.AddComponent<DrivingButtons>();
-        // The pedals and the steering keep to the corners, clear of the banner ad in the middle of the bottom edge.
-        driving.Left = Hold(controls, "Steer Left", Anchors.BottomLeft, new Vector2(24, -40), "<", Key.A);
-        driving.Right = Hold(controls, "Steer Right", Anchors.BottomLeft, new Vector2(176, -40), ">", Key.D);
-        driving.Gas = Hold(controls, "Gas", Anchors.BottomRight, new Vector2(-24, -40), "GAS", Key.W, Go, GoPressed, new Vector2(140, 190));
-        driving.Brake = Hold(controls, "Brake", Anchors.BottomRight, new Vector2(-176, -40), "BRAKE", Key.S, Stop, StopPressed);
-        driving.Handbrake = Hold(controls, "Handbrake", Anchors.BottomRight, new Vector2(-176, -190), "DRIFT", Key.Space, Plain, PlainPressed, new Vector2(140, 90));
+        var driving = DrivingButtons.Build(controls);
         ui.RespawnBtn = MakeButton(controls, "Respawn", Anchors.TopRight, new Vector2(-24, 24), new Vector2(200, 64), "RESPAWN", Plain, PlainPressed);
         ui.RespawnBtn.BoundKey = Key.R;
         ui.RespawnBtn.BoundGamepadButton = GamepadButton.Y;
         ui.RespawnBtn.OnClick.AddListener(ui.RespawnVehicle);
         ui.SpawnCountTxt = Label(controls, "Respawns Left", Anchors.TopRight, new Vector2(-24, 92), new Vector2(200, 34), "x5", 26);
-        ui.leftBtn = driving.Left;
-        ui.rightBtn = driving.Right;
+        ui.leftBtn = driving.Left!;
+        ui.rightBtn = driving.Right!;
 
         var dashboard = canvas.GameObject.AddComponent<SpeedDashboard>();
         dashboard.gauges = gauges.GameObject;
@@ -309,18 +300,6 @@ public static class CareerHud
         return button;
     }
 
-    private static HoldButton Hold(Component parent, string name, Vector2 anchor, Vector2 position, string label, Key key,
-        Color? normal = null, Color? pressed = null, Vector2? size = null)
-    {
-        var button = Add<HoldButton>(parent, name, anchor, position, size ?? new Vector2(140, 140));
-        button.Label = label;
-        button.FontSize = label.Length > 1 ? 28 : 48;
-        button.CornerRadius = 28;
-        button.NormalColor = normal ?? Color.ParseHex("#121A2AB3");
-        button.PressedColor = pressed ?? Color.ParseHex("#2D8CFF");
-        button.BoundKey = key;
-        return button;
-    }
 
     private static Text Label(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize)
     {

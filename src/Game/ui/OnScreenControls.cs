@@ -1,6 +1,8 @@
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Runtime;
+using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI;
+using StuntDrive.Settings;
 
 namespace StuntDrive.UI;
 
@@ -37,6 +39,20 @@ public sealed class OnScreenControls : Behaviour
         OnScreenControlsMode.Hidden => false,
         _ => shown,
     };
+
+    /// <summary>Shows and hides <paramref name="controls"/> on <paramref name="canvas"/> by the input in use, as the player's setting says.</summary>
+    public static OnScreenControls Attach(Canvas canvas, Widget[] controls)
+    {
+        var onScreen = canvas.GameObject.AddComponent<OnScreenControls>();
+        onScreen.Controls = controls;
+        return onScreen;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (Engine.TryGetSystem<PrefsSystem>() is { } prefs) Mode = GameSettings.Load(prefs.Store).OnScreenControls;
+    }
 
     /// <inheritdoc />
     protected override void Update()

@@ -2,6 +2,7 @@ using System.Numerics;
 using StuntDrive.Cameras;
 using StuntDrive.Game.Tests.Career;
 using StuntDrive.Platform.Input;
+using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
@@ -74,5 +75,41 @@ public class OnScreenControlsTests
         Assert.Equal(1.5f, world.Handler.VehicleCamera.DistanceScale);
         Assert.Equal(8.5f * 1.5f, world.Handler.VehicleCamera.distance, 3);
         Assert.True(world.Engine.GetSystem<Platform.Vehicles.VehicleSystem>().PlayerInputs.InvertGamepadSteering);
+    }
+
+    [Theory]
+    [InlineData("battle")]
+    [InlineData("free roam")]
+    public void In_the_arena_and_on_the_open_map_the_pedals_hide_once_a_key_drives_and_come_back_for_a_finger(string mode)
+    {
+        Engine engine;
+        IDisposable world;
+        ScriptedInput input;
+        Action<int> frame;
+        if (mode == "battle")
+        {
+            var battle = new StuntDrive.Game.Tests.Battle.BattleWorld();
+            battle.Fight();
+            (engine, world, input, frame) = (battle.Engine, battle, battle.Input, battle.Frame);
+        }
+        else
+        {
+            var roam = new StuntDrive.Game.Tests.OpenWorld.OpenWorldWorld();
+            (engine, world, input, frame) = (roam.Engine, roam, roam.Input, roam.Frame);
+        }
+        using var _ = world;
+        var gas = engine.FindAll<HoldButton>(includeInactive: true).Single(b => b.GameObject.Name == "Gas");
+
+        input.Hold(Key.W);
+        frame(2);
+        input.ReleaseAll();
+        frame(1);
+        Assert.False(gas.Rect.Visible);
+
+        input.TapFinger(3, new Vector2(640, 360));
+        frame(2);
+        input.ReleaseAll();
+        frame(1);
+        Assert.True(gas.Rect.Visible);
     }
 }

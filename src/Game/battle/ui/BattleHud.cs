@@ -19,7 +19,6 @@ namespace StuntDrive.Battle;
 public static class BattleHud
 {
     private static readonly Color Go = Color.ParseHex("#2FBF4A");
-    private static readonly Color Stop = Color.ParseHex("#E0412F");
     private static readonly Color Reward = Color.ParseHex("#FFB81C");
     private static readonly Color Plain = Color.ParseHex("#3A4660");
     private static readonly Color Danger = Color.ParseHex("#D7261E");
@@ -80,12 +79,7 @@ public static class BattleHud
     {
         var controls = CreateRect(canvas.Transform, "Gameplay Buttons", Anchors.Center, Vector2.Zero, Vector2.Zero);
         controls.Stretch();
-        var driving = controls.GameObject.AddComponent<DrivingButtons>();
-        driving.Left = Hold(controls, "Steer Left", Anchors.BottomLeft, new Vector2(24, -40), "<", Key.A);
-        driving.Right = Hold(controls, "Steer Right", Anchors.BottomLeft, new Vector2(176, -40), ">", Key.D);
-        driving.Gas = Hold(controls, "Gas", Anchors.BottomRight, new Vector2(-24, -40), "GAS", Key.W, Go, new Vector2(140, 190));
-        driving.Brake = Hold(controls, "Brake", Anchors.BottomRight, new Vector2(-176, -40), "BRAKE", Key.S, Stop);
-        driving.Handbrake = Hold(controls, "Handbrake", Anchors.BottomRight, new Vector2(-176, -190), "DRIFT", Key.Space, Plain, new Vector2(140, 90));
+        OnScreenControls.Attach(canvas, DrivingButtons.Build(controls).All);
 
         var repair = Button(controls, "Repair", "REPAIR  (AD)", Anchors.Left, new Vector2(24, 40), new Vector2(230, 70), () => ui.Bat_Repair(), Reward)
             .Bind(Key.F, GamepadButton.Y);
@@ -212,15 +206,4 @@ public static class BattleHud
         return card;
     }
 
-    private static HoldButton Hold(Component parent, string name, Vector2 anchor, Vector2 position, string label, Key key, Color? normal = null, Vector2? size = null)
-    {
-        var button = Add<HoldButton>(parent, name, anchor, position, size ?? new Vector2(140, 140));
-        button.Label = label;
-        button.FontSize = label.Length > 1 ? 28 : 48;
-        button.CornerRadius = 28;
-        button.NormalColor = normal ?? Color.ParseHex("#121A2AB3");
-        button.PressedColor = Color.ParseHex("#2D8CFF");
-        button.BoundKey = key;
-        return button;
-    }
 }

@@ -23,7 +23,6 @@ public static class OpenWorldHud
 {
     private static readonly Color Plain = Color.ParseHex("#3A4660");
     private static readonly Color Reward = Color.ParseHex("#FFB81C");
-    private static readonly Color Stop = Color.ParseHex("#E0412F");
     private static readonly Color Nitro = Color.ParseHex("#1FA3FF");
 
     /// <summary>Builds the HUD into the scene being built; <paramref name="carPictures"/> holds a picture per catalogue car, and <paramref name="adCountdown"/> is the countdown shown before a spaced-out ad.</summary>
@@ -80,14 +79,9 @@ public static class OpenWorldHud
 
         var controls = CreateRect(canvas.Transform, "Driving Buttons", Anchors.Center, Vector2.Zero, Vector2.Zero);
         controls.Stretch();
-        var driving = controls.GameObject.AddComponent<DrivingButtons>();
-        driving.Left = Hold(controls, "Steer Left", Anchors.BottomLeft, new Vector2(24, -40), "<", Key.A);
-        driving.Right = Hold(controls, "Steer Right", Anchors.BottomLeft, new Vector2(176, -40), ">", Key.D);
-        driving.Gas = Hold(controls, "Gas", Anchors.BottomRight, new Vector2(-24, -40), "GAS", Key.W, Go, new Vector2(140, 190));
-        driving.Brake = Hold(controls, "Brake", Anchors.BottomRight, new Vector2(-176, -40), "BRAKE", Key.S, Stop);
-        driving.Handbrake = Hold(controls, "Handbrake", Anchors.BottomRight, new Vector2(-176, -190), "DRIFT", Key.Space, Plain, new Vector2(140, 90));
-
-        ui.NOS = Hold(controls, "Nitro", Anchors.BottomRight, new Vector2(-24, -244), "NITRO", Key.LeftShift, Nitro, new Vector2(140, 90));
+        var driving = DrivingButtons.Build(controls);
+        ui.NOS = DrivingButtons.Hold(controls, "Nitro", Anchors.BottomRight, new Vector2(-24, -244), "NITRO", Key.LeftShift, Nitro, Darker(Nitro), new Vector2(140, 90));
+        OnScreenControls.Attach(canvas, [.. driving.All, ui.NOS]);
         ui.NOS.Icon = Icons.Nitro(64);
         ui.NOS.Down += () => SetNitro(ui, true);
         ui.NOS.Up += () => SetNitro(ui, false);
@@ -214,17 +208,7 @@ public static class OpenWorldHud
         return card;
     }
 
-    private static HoldButton Hold(Component parent, string name, Vector2 anchor, Vector2 position, string label, Key key, Color? normal = null, Vector2? size = null)
-    {
-        var button = Add<HoldButton>(parent, name, anchor, position, size ?? new Vector2(140, 140));
-        button.Label = label;
-        button.FontSize = label.Length > 1 ? 28 : 48;
-        button.CornerRadius = 28;
-        button.NormalColor = normal ?? Color.ParseHex("#121A2AB3");
-        button.PressedColor = normal is { } c ? new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A) : Color.ParseHex("#2D8CFF");
-        button.BoundKey = key;
-        return button;
-    }
+    private static Color Darker(Color c) => new(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
 
     private static Texture FootballIcon()
     {
