@@ -11,10 +11,8 @@ internal sealed class MapMaterials
 {
     public readonly TrackMaterials Track = new(RampsColorSettings.Default());
 
-    public readonly Material Grass = new("Grass", Shader.Lit)
-    {
-        MainTexture = Patterns.Checker(128, 8, new Color(0.38f, 0.58f, 0.3f), new Color(0.34f, 0.53f, 0.27f), "Meadow"),
-    };
+    // The same soft meadow the first career level is built over, so the open map reads as fields, not a test grid.
+    public readonly Material Grass = new("Grass", Shader.Lit) { MainTexture = GroundTextures.For(LevelLook.For(1), seed: 7) };
 
     public readonly Material Wall = new("Boundary Wall", Shader.Lit)
     {
