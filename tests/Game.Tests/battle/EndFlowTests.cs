@@ -106,7 +106,7 @@ public class EndFlowTests
 
         Assert.False(world.Car.GameObject.ActiveSelf);
         Assert.True(world.Hud.RepairButton.ActiveSelf);
-        Assert.NotNull(world.Engine.FindObject("Demolished Truck(Clone)") ?? world.Engine.FindObject("Demolished Truck"));
+        Assert.NotNull(world.Engine.FindObject("Demolished Truck"));
         world.Seconds(3.9);
         Assert.False(world.Hud.LevelFailPanel.ActiveSelf);
         world.Seconds(0.2);

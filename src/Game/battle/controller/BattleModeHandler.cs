@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using StuntDrive.Audio;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
@@ -165,8 +166,8 @@ public sealed class BattleModeHandler : SingletonX<BattleModeHandler>, IVehicleH
         CurrentVehicle.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         Engine.TryGetSystem<PhysicsSystem>()?.SyncTransforms();
         body.IsKinematic = false;
-        body.Velocity = System.Numerics.Vector3.Zero;
-        body.AngularVelocity = System.Numerics.Vector3.Zero;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>The player's truck is wrecked: a burning wreck in its place and the fail panel 4 s later.</summary>
