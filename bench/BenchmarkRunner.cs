@@ -17,11 +17,11 @@ public static class BenchmarkRunner
         new StartupBenchmark(),
         new MenuToCareerBenchmark(),
         new CareerWindowBenchmark(),
-        new FreeRoamHeadlessBenchmark(),
-        new FreeRoamWindowBenchmark(),
+        new ModeHeadlessBenchmark(ModeRun.FreeRoam),
+        new ModeWindowBenchmark(ModeRun.FreeRoam),
         new SceneCycleWindowBenchmark(),
-        new BattleHeadlessBenchmark(),
-        new BattleWindowBenchmark(),
+        new ModeHeadlessBenchmark(ModeRun.Battle),
+        new ModeWindowBenchmark(ModeRun.Battle),
     ];
 
     /// <summary>Entry point: benchmark names as arguments, or none for all; --list shows them.</summary>

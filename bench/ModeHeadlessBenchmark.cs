@@ -4,21 +4,21 @@ using StuntDrive.Platform.Storage;
 
 namespace StuntDrive.Bench;
 
-/// <summary>The battle fought by the autopilot against all five trucks without a window: how many times faster than real time, and what a frame costs.</summary>
-public sealed class BattleHeadlessBenchmark : IBenchmark
+/// <summary>A mode played by the autopilot without a window: how many times faster than real time, and what a frame costs.</summary>
+internal sealed class ModeHeadlessBenchmark(ModeRun mode) : IBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
 
     /// <inheritdoc />
-    public string Name => "battle-headless";
+    public string Name => $"{mode.Name}-headless";
 
     /// <inheritdoc />
-    public string Description => $"the battle fought by the autopilot with all five trucks chasing for {BattleRun.DrivingSeconds:F0} s, headless: times real time and frame cost";
+    public string Description => $"{mode.What} for {mode.DrivingSeconds:F0} s, headless: times real time and frame cost";
 
     /// <inheritdoc />
     public string Run()
     {
-        if (!BattleRun.TryOptions(headless: true, out var options, out var error)) return $"could not start: {error}";
+        if (!mode.TryOptions(headless: true, out var options, out var error)) return $"could not start: {error}";
         var folder = Directory.CreateTempSubdirectory("stuntdrive-bench-").FullName;
         try
         {
@@ -26,14 +26,14 @@ public sealed class BattleHeadlessBenchmark : IBenchmark
             var frames = new List<double>();
             var watch = new Stopwatch();
             var total = Stopwatch.StartNew();
-            while (engine.Time.Time < BattleRun.SetOffSeconds + BattleRun.DrivingSeconds && !engine.QuitRequested)
+            while (engine.Time.Time < mode.EndSeconds && !engine.QuitRequested)
             {
                 watch.Restart();
                 engine.RunFrame(FrameSeconds);
                 frames.Add(watch.Elapsed.TotalMilliseconds * 1000.0);
             }
             total.Stop();
-            // Stopped mid-match on purpose: the engine is not shut down, so the autopilot reports nothing.
+            // Stopped part-way on purpose: the engine is not shut down, so the autopilot reports nothing.
             double factor = engine.Time.Time / total.Elapsed.TotalSeconds;
             return string.Create(CultureInfo.InvariantCulture, $"{factor:F1}× real time (start-up included); frame {new Samples(frames).Microseconds()}");
         }

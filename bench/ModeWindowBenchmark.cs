@@ -6,19 +6,16 @@ using StuntDrive.Platform.Storage;
 
 namespace StuntDrive.Bench;
 
-/// <summary>
-/// The battle arena in a 1280×720 window with vsync off while the autopilot fights and all five AI
-/// trucks chase, at every quality level: the median and 1 % low frame rate.
-/// </summary>
-public sealed class BattleWindowBenchmark : IWindowBenchmark
+/// <summary>A mode in a 1280×720 window with vsync off while the autopilot plays, at every quality level: the median and 1 % low frame rate.</summary>
+internal sealed class ModeWindowBenchmark(ModeRun mode) : IWindowBenchmark
 {
     private const string QualityVariable = "STUNTDRIVE_BENCH_QUALITY";
 
     /// <inheritdoc />
-    public string Name => "battle-window";
+    public string Name => $"{mode.Name}-window";
 
     /// <inheritdoc />
-    public string Description => $"the battle arena in a 1280x720 window (vsync off) with the autopilot fighting and all five trucks chasing for {BattleRun.DrivingSeconds:F0} s, at each quality level: median and 1 % low frame rate";
+    public string Description => $"{mode.What} in a 1280x720 window (vsync off) for {mode.DrivingSeconds:F0} s, at each quality level: median and 1 % low frame rate";
 
     /// <inheritdoc />
     public string Run() => WindowChild.Unavailable() ?? string.Join("; ", Enumerable.Range(0, QualityPreset.Levels.Count).Select(quality =>
@@ -30,7 +27,7 @@ public sealed class BattleWindowBenchmark : IWindowBenchmark
     {
         int level = int.Parse(Environment.GetEnvironmentVariable(QualityVariable) ?? "2", CultureInfo.InvariantCulture);
         var quality = QualityPreset.Levels[level];
-        if (!BattleRun.TryOptions(headless: false, out var options, out var error))
+        if (!mode.TryOptions(headless: false, out var options, out var error))
         {
             Console.Error.WriteLine(error);
             return 2;
@@ -38,10 +35,10 @@ public sealed class BattleWindowBenchmark : IWindowBenchmark
         var folder = Directory.CreateTempSubdirectory("stuntdrive-bench-").FullName;
         try
         {
-            using var window = new WindowHost(folder, quality, "StuntDrive battle-window", vsync: false);
+            using var window = new WindowHost(folder, quality, $"StuntDrive {Name}", vsync: false);
             var engine = new GameSession(options, folder, prefs: new MemoryPrefsStore()).CreateEngine(window.Input, new RaylibGraphicsDevice());
-            var frames = engine.AddSystem(new WindowFrameTimes { From = BattleRun.SetOffSeconds, QualityLevel = level });
-            window.Run(engine, BattleRun.SetOffSeconds + BattleRun.DrivingSeconds);
+            var frames = engine.AddSystem(new WindowFrameTimes { From = mode.SetOffSeconds, QualityLevel = level });
+            window.Run(engine, mode.EndSeconds);
             var fps = new Samples(frames.Seconds.Select(s => 1.0 / s));
             // The 1 % low is the frame rate that 99 % of the frames beat.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
