@@ -2,17 +2,13 @@ using System.Numerics;
 using StuntDrive.Battle;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
-using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
-using StuntDrive.Platform.Navigation;
 using StuntDrive.Platform.Physics;
-using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Services;
 using StuntDrive.Platform.Storage;
-using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Theme;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Scenes;
@@ -32,22 +28,11 @@ internal sealed class BattleWorld : IDisposable
     public BattleWorld(int seed = 1)
     {
         Engine = new Engine(Input, seed) { CatchCallbackExceptions = false };
-        Engine.AddSystem(new PrefsSystem(Prefs));
-        CoreSystems.AddTo(Engine, Prefs);
-        Engine.AddSystem(new DeviceInfo { NetworkAvailable = () => true });
-        Engine.AddSystem(new ThreadDispatcher());
-        Engine.AddSystem(new AnalyticsManager(new AnalyticsWriter()));
-        Service = Engine.AddSystem(new HouseAdService(new HouseAdConfig(new Dictionary<string, HouseAdSettings>
+        Service = GameSystems.AddTo(Engine, Prefs, new HouseAdConfig(new Dictionary<string, HouseAdSettings>
         {
             [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1 },
             [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
-        })));
-        Engine.AddSystem(new PhysicsSystem());
-        Engine.AddSystem(new VehicleSystem());
-        Engine.AddSystem(new RenderSystem(new NullGraphicsDevice()));
-        Engine.AddSystem(new UiSystem(UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"))));
-        Engine.AddSystem(new NavWorld());
-        Engine.AddSystem(new AudioSystem());
+        }));
         Host = new HeadlessHost(Engine, 0.02f);
         var ads = MonetizationSetup.CreateAdsManager(Engine);
         GameData.Instance(Engine).SelectedMode = GameModes.Battle;

@@ -3,17 +3,13 @@ using StuntDrive.Core;
 using StuntDrive.Monetization;
 using StuntDrive.OpenWorld;
 using StuntDrive.OpenWorld.Map;
-using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
-using StuntDrive.Platform.Navigation;
 using StuntDrive.Platform.Physics;
-using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Services;
 using StuntDrive.Platform.Storage;
-using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Theme;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Scenes;
@@ -36,25 +32,14 @@ internal sealed class OpenWorldWorld : IDisposable
     public OpenWorldWorld(Action<Engine>? beforeLoad = null, bool liveAds = false, MapLayout? map = null, CarSpecs[]? cars = null)
     {
         Engine = new Engine(Input) { CatchCallbackExceptions = false };
-        Engine.AddSystem(new PrefsSystem(Prefs));
-        CoreSystems.AddTo(Engine, Prefs);
-        Engine.AddSystem(new DeviceInfo { NetworkAvailable = () => true });
-        Engine.AddSystem(new ThreadDispatcher());
-        Engine.AddSystem(new AnalyticsManager(new AnalyticsWriter()));
-        Service = Engine.AddSystem(new HouseAdService(new HouseAdConfig(liveAds ? new Dictionary<string, HouseAdSettings>
+        Service = GameSystems.AddTo(Engine, Prefs, new HouseAdConfig(liveAds ? new Dictionary<string, HouseAdSettings>
         {
             [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1 },
             [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
         } : new Dictionary<string, HouseAdSettings>
         {
             [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
-        })));
-        Engine.AddSystem(new PhysicsSystem());
-        Engine.AddSystem(new VehicleSystem());
-        Engine.AddSystem(new RenderSystem(new NullGraphicsDevice()));
-        Engine.AddSystem(new UiSystem(UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"))));
-        Engine.AddSystem(new NavWorld());
-        Engine.AddSystem(new AudioSystem());
+        }));
         Host = new HeadlessHost(Engine, 0.02f);
         Ads = MonetizationSetup.CreateAdsManager(Engine);
         var content = new OpenWorldContent(map ?? FixtureMap.Layout, cars ?? GameCars.Value, (engine, car) => null);

@@ -5,17 +5,13 @@ using StuntDrive.Career.Levels;
 using StuntDrive.Career.Runs;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
-using StuntDrive.Platform.Audio;
 using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
-using StuntDrive.Platform.Navigation;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Runtime;
-using StuntDrive.Platform.Services;
 using StuntDrive.Platform.Storage;
-using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Theme;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Scenes;
@@ -33,18 +29,7 @@ internal sealed class AutopilotRun
     public AutopilotRun(int level, string? ghostFolder = null)
     {
         Engine = new Engine(new ScriptedInput()) { CatchCallbackExceptions = false };
-        Engine.AddSystem(new PrefsSystem(Prefs));
-        CoreSystems.AddTo(Engine, Prefs);
-        Engine.AddSystem(new DeviceInfo { NetworkAvailable = () => true });
-        Engine.AddSystem(new ThreadDispatcher());
-        Engine.AddSystem(new AnalyticsManager(new AnalyticsWriter()));
-        Engine.AddSystem(new HouseAdService(new HouseAdConfig()));
-        Engine.AddSystem(new PhysicsSystem());
-        Engine.AddSystem(new VehicleSystem());
-        Engine.AddSystem(new RenderSystem(new NullGraphicsDevice()));
-        Engine.AddSystem(new UiSystem(UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"))));
-        Engine.AddSystem(new NavWorld());
-        Engine.AddSystem(new AudioSystem());
+        GameSystems.AddTo(Engine, Prefs);
         if (ghostFolder != null) Engine.AddSystem(new GhostStore(ghostFolder));
         Autopilot = Engine.AddSystem(new AutopilotSystem(Output));
         MonetizationSetup.CreateAdsManager(Engine);
