@@ -1,8 +1,6 @@
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Hosting;
-using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.UI.Theme;
-using StuntDrive.Scenes;
 
 namespace StuntDrive;
 

@@ -2,11 +2,9 @@ using StuntDrive.Audio;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
-using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Render;
 using StuntDrive.Settings;
 using StuntDrive.UI;
-using static StuntDrive.Platform.UI.UiBuilder;
 
 namespace StuntDrive.Monetization;
 

@@ -1,4 +1,3 @@
-using StuntDrive.Platform.Diagnostics;
 
 namespace StuntDrive.Monetization;
 

@@ -1,12 +1,9 @@
-using System.Numerics;
 using StuntDrive.Cameras;
 using StuntDrive.Career;
 using StuntDrive.Career.Runs;
-using StuntDrive.Character;
 using StuntDrive.Monetization;
 using StuntDrive.Platform.Rendering;
 using StuntDrive.Platform.Rendering.Particles;
-using StuntDrive.Platform.Rendering.Pictures;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Render;

@@ -1,4 +1,3 @@
-using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI.Widgets;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using StuntDrive.Core;
 using StuntDrive.Platform.Mathematics;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Rendering;

@@ -1,6 +1,5 @@
 using StuntDrive.Career.Levels;
 using StuntDrive.Career.Runs;
-using StuntDrive.Core;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.UI;

@@ -7,7 +7,6 @@ using StuntDrive.Monetization;
 using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Runtime;
-using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.UI.Garage;
 
