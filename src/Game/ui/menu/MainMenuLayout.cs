@@ -53,9 +53,9 @@ public static class MainMenuLayout
     {
         var home = menu.MainPanel.GetComponent<Panel>()!;
         Shade(home, new Color(0.03f, 0.06f, 0.12f, 0.55f), blocksPresses: false);
-        var title = Label(home, "Title", "STUNT DRIVE", Anchors.Top, new Vector2(0, 120), new Vector2(900, 110), 96);
+        var title = Label(home, "Title", "STUNT DRIVE", Anchors.Top, new Vector2(0, 22), new Vector2(900, 110), 88);
         title.Color = Color.ParseHex("#FFB81C");
-        Label(home, "Subtitle", "loops · ramps · flips", Anchors.Top, new Vector2(0, 232), new Vector2(900, 40), 28).Font = FontWeight.Regular;
+        Label(home, "Subtitle", "loops · ramps · flips", Anchors.Top, new Vector2(0, 124), new Vector2(900, 40), 28).Font = FontWeight.Regular;
         var play = Button(home, "Play", "PLAY", Anchors.Center, new Vector2(0, 40), new Vector2(360, 110), menu.CarSelection_Open, Go);
         play.FontSize = 48;
         play.Bind(Key.Enter, GamepadButton.A);
