@@ -12,7 +12,7 @@ namespace StuntDrive.Career.Builder;
 /// </summary>
 internal static class CourseSupports
 {
-    private const float Spacing = 36f;
+    private const float Spacing = 48f;
     private const float Width = 1.3f;
     private const float BelowDeck = 0.5f;
 

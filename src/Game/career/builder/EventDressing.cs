@@ -14,7 +14,7 @@ namespace StuntDrive.Career.Builder;
 internal static class EventDressing
 {
     private static readonly string[] FlagColours = ["#E8352A", "#FFD23F", "#1F6FE5", "#2DB84C", "#FFFFFF", "#FF7A12"];
-    private const float BarrierLength = 2f;
+    private const float BarrierLength = 4f;
 
     /// <summary>Adds the dressing of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
     public static void Build(CourseLayout layout, Transform parent, Color accent)

@@ -17,7 +17,7 @@ internal static class Scenery
 {
     private const float GroundBelowFailZone = 30f;
     private const int HorizonCount = 30;
-    private const int PropCount = 150;
+    private const int PropCount = 96;
     private const float WindowPitch = 4f;
 
     /// <summary>Adds the scenery of <paramref name="layout"/> under <paramref name="parent"/>.</summary>
@@ -39,8 +39,14 @@ internal static class Scenery
         groundRenderer.ReceiveShadows = false;
 
         Horizon(engine, engine.CreateObject("Skyline", parent).Transform, look, zone, centre, random);
-        Props(engine, engine.CreateObject("Country", parent).Transform, look, zone, centre, random);
-        CourseSupports.Build(layout, engine.CreateObject("Supports", parent).Transform, centre.Y, materials.Side);
+        var country = engine.CreateObject("Country", parent);
+        Props(engine, country.Transform, look, zone, centre, random);
+        var supports = engine.CreateObject("Supports", parent);
+        CourseSupports.Build(layout, supports.Transform, centre.Y, materials.Side);
+        // Low and Medium leave out the trees, rocks and pillars to keep their frame rates.
+        var detail = parent.GameObject.AddComponent<Render.QualityDetail>();
+        detail.MinimumLevel = 2;
+        detail.Targets.AddRange([country, supports]);
     }
 
     // A ring of big shapes far out, round the whole course.

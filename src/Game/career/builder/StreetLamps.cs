@@ -9,7 +9,7 @@ namespace StuntDrive.Career.Builder;
 /// <summary>Street lamps along the plain road, on alternate sides, leaning over it (see <see cref="StreetLampKit"/>).</summary>
 internal static class StreetLamps
 {
-    private const float Spacing = 34f;
+    private const float Spacing = 44f;
     private const float PoolSize = 13f;
 
     /// <summary>Adds the lamps of <paramref name="layout"/> under <paramref name="parent"/>.</summary>

@@ -91,7 +91,9 @@ public sealed class RaylibTextureCache : IDisposable
         if (texture.Smooth) Raylib_cs.Raylib.ImageMipmaps(ref image);
         var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        // Each smooth lookup blends four texels of the nearest mipmap rather than eight of two: on software GL a
+        // textured pixel costs about half as much, and the step between mipmaps hides in the surfaces' grain.
+        Raylib_cs.Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }
