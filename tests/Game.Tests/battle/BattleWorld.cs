@@ -2,13 +2,11 @@ using System.Numerics;
 using StuntDrive.Battle;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
-using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Services;
-using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI.Theme;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Scenes;
@@ -21,19 +19,13 @@ namespace StuntDrive.Game.Tests.Battle;
 /// the game's own arena and trucks loaded and the battle selected. The house ad networks start and fill
 /// every request after 0.1 s; a rewarded ad is granted only when a test says so (<see cref="GrantReward"/>).
 /// </summary>
-internal sealed class BattleWorld : IDisposable
+internal sealed class BattleWorld : SceneWorld
 {
     public const string SceneName = "Battle Under Test";
 
     public BattleWorld(int seed = 1)
+        : base(LiveAds, seed)
     {
-        Engine = new Engine(Input, seed) { CatchCallbackExceptions = false };
-        Service = GameSystems.AddTo(Engine, Prefs, new HouseAdConfig(new Dictionary<string, HouseAdSettings>
-        {
-            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1 },
-            [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
-        }));
-        Host = new HeadlessHost(Engine, 0.02f);
         var ads = MonetizationSetup.CreateAdsManager(Engine);
         GameData.Instance(Engine).SelectedMode = GameModes.Battle;
         ads.Initialize_Consent();
@@ -43,32 +35,12 @@ internal sealed class BattleWorld : IDisposable
         Frame(2);
     }
 
-    public HouseAdService Service { get; }
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    public ScriptedInput Input { get; } = new();
-    public MemoryPrefsStore Prefs { get; } = new();
-
     public BattleModeHandler Handler => BattleModeHandler.Instance(Engine);
     public AIManager Ai => AIManager.Instance(Engine);
     public Battle_UIManager Hud => Battle_UIManager.Instance(Engine);
     public GameData Data => GameData.Instance(Engine);
     public VehicleController Car => Handler.CurrentVehicle!;
     public CarHealth Health => Car.GetComponent<CarHealth>()!;
-
-    /// <summary>The analytics events of type GameData reported so far, as their nested paths.</summary>
-    public IEnumerable<string> Events => Engine.GetSystem<AnalyticsManager>().Writer.Events.Where(e => e.Name == "GameData").Select(e => e.Parameters);
-
-    public void Frame(int count = 1)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Host.Frames(1);
-            Assert.True(Service.WaitForNotifications(TimeSpan.FromSeconds(10)), "the ad networks' worker threads stalled");
-        }
-    }
-
-    public void Seconds(double seconds) => Frame((int)Math.Round(seconds / 0.02));
 
     /// <summary>Closes the start panel and runs through the countdown until the truck is drivable.</summary>
     public void Fight()
@@ -80,20 +52,14 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>Closes the interstitial on screen, if one is, once it may be closed.</summary>
     public void CloseInterstitial()
     {
-        if (Service.Screen.Current is not { } ad) return;
-        while (!ad.CanClose(Engine.Time.RealTime)) Frame();
-        Assert.True(Service.CloseAd());
-        Frame(2);
+        if (Service.Screen.Current != null) CloseAd();
     }
 
     /// <summary>Watches the rewarded ad on screen to its end and closes it, as a player earning the reward.</summary>
     public void GrantReward()
     {
-        var ad = Service.Screen.Current ?? throw new InvalidOperationException("No ad is on screen.");
-        Assert.Equal(HouseAdKind.Rewarded, ad.Kind);
-        while (!ad.CanClose(Engine.Time.RealTime) || !ad.RewardEarned) Frame();
-        Assert.True(Service.CloseAd());
-        Frame(2);
+        Assert.Equal(HouseAdKind.Rewarded, Service.Screen.Current?.Kind);
+        CloseAd();
     }
 
     /// <summary>Moves the player's truck to <paramref name="position"/> at rest.</summary>
@@ -102,11 +68,5 @@ internal sealed class BattleWorld : IDisposable
         Car.Transform.Position = position;
         Car.Rigidbody.Velocity = Vector3.Zero;
         Engine.GetSystem<PhysicsSystem>().SyncTransforms();
-    }
-
-    public void Dispose()
-    {
-        Engine.Time.TimeScale = 1f;
-        Engine.Shutdown();
     }
 }

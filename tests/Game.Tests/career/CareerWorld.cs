@@ -3,13 +3,11 @@ using StuntDrive.Cameras;
 using StuntDrive.Career;
 using StuntDrive.Core;
 using StuntDrive.Monetization;
-using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Services;
-using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI.Theme;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Scenes;
@@ -26,22 +24,19 @@ namespace StuntDrive.Game.Tests.Career;
 /// waits for the networks' worker threads. With <c>levels</c> the scene builds those layouts instead of the
 /// fixture (the shipped ones, for example).
 /// </summary>
-internal sealed class CareerWorld : IDisposable
+internal sealed class CareerWorld : SceneWorld
 {
     public const string SceneName = "Career Under Test";
 
-    public CareerWorld(Action<Engine>? beforeLoad = null, bool liveAds = false, Template[]? levels = null)
+    // Only the primary network, filling nothing but rewarded ads, at once.
+    private static readonly HouseAdConfig RewardedOnly = new(new Dictionary<string, HouseAdSettings>
     {
-        Engine = new Engine(Input) { CatchCallbackExceptions = false };
-        Service = GameSystems.AddTo(Engine, Prefs, new HouseAdConfig(liveAds ? new Dictionary<string, HouseAdSettings>
-        {
-            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1 },
-            [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
-        } : new Dictionary<string, HouseAdSettings>
-        {
-            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
-        }));
-        Host = new HeadlessHost(Engine, 0.02f);
+        [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
+    });
+
+    public CareerWorld(Action<Engine>? beforeLoad = null, bool liveAds = false, Template[]? levels = null)
+        : base(liveAds ? LiveAds : RewardedOnly)
+    {
         Ads = MonetizationSetup.CreateAdsManager(Engine);
         var content = CareerContent.Default() with { Levels = levels ?? [.. Enumerable.Repeat(FixtureLevel.Template, 10)] };
         Engine.Scenes.Register(SceneName, scene => CareerScene.Build(scene, content));
@@ -64,12 +59,6 @@ internal sealed class CareerWorld : IDisposable
         Frame(2);
     }
 
-    public HouseAdService Service { get; }
-
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    public ScriptedInput Input { get; } = new();
-    public MemoryPrefsStore Prefs { get; } = new();
     public AdsManager Ads { get; }
 
     public GamePlayHandler Handler => GamePlayHandler.Instance(Engine);
@@ -77,29 +66,6 @@ internal sealed class CareerWorld : IDisposable
     public StuntsCameraController Cameras => StuntsCameraController.Instance(Engine);
     public GameData Data => GameData.Instance(Engine);
     public VehicleController Car => Handler.CurrentVehicle ?? throw new InvalidOperationException("No car is driven yet.");
-
-    /// <summary>The analytics events of type GameData reported so far, as their nested paths.</summary>
-    public IEnumerable<string> Events => Engine.GetSystem<AnalyticsManager>().Writer.Events.Where(e => e.Name == "GameData").Select(e => e.Parameters);
-
-    public void Frame(int count = 1)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Host.Frames(1);
-            Assert.True(Service.WaitForNotifications(TimeSpan.FromSeconds(10)), "the ad networks' worker threads stalled");
-        }
-    }
-
-    /// <summary>Closes the ad on screen once it may be closed (a rewarded one once it was watched to the end), and lets that reach the main thread.</summary>
-    public void CloseAd()
-    {
-        var ad = Service.Screen.Current ?? throw new InvalidOperationException("No ad is on screen.");
-        while (!ad.CanClose(Engine.Time.RealTime) || (ad.Kind == HouseAdKind.Rewarded && !ad.RewardEarned)) Frame();
-        Assert.True(Service.CloseAd());
-        Frame(2);
-    }
-
-    public void Seconds(double seconds) => Frame((int)Math.Round(seconds / 0.02));
 
     /// <summary>Watches the rewarded ad on screen to its end and closes it, as a player earning the reward.</summary>
     public void GrantReward()
@@ -144,11 +110,5 @@ internal sealed class CareerWorld : IDisposable
         Engine.GetSystem<PhysicsSystem>().SyncTransforms();
         car.Rigidbody.Velocity = velocity;
         car.Rigidbody.AngularVelocity = Vector3.Zero;
-    }
-
-    public void Dispose()
-    {
-        Engine.Time.TimeScale = 1f;
-        Engine.Shutdown();
     }
 }

@@ -3,13 +3,11 @@ using StuntDrive.Core;
 using StuntDrive.Monetization;
 using StuntDrive.OpenWorld;
 using StuntDrive.OpenWorld.Map;
-using StuntDrive.Platform.Device;
 using StuntDrive.Platform.Hosting;
 using StuntDrive.Platform.Input;
 using StuntDrive.Platform.Physics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Services;
-using StuntDrive.Platform.Storage;
 using StuntDrive.Platform.UI.Theme;
 using StuntDrive.Platform.Vehicles;
 using StuntDrive.Scenes;
@@ -23,24 +21,21 @@ namespace StuntDrive.Game.Tests.OpenWorld;
 /// watches it (<see cref="GrantReward"/>); with <c>liveAds</c> both networks fill every request after 0.1 s.
 /// Each frame waits for the networks' worker threads.
 /// </summary>
-internal sealed class OpenWorldWorld : IDisposable
+internal sealed class OpenWorldWorld : SceneWorld
 {
     public const string SceneName = "Free Roam Under Test";
 
     private static readonly Lazy<CarSpecs[]> GameCars = new(() => OpenWorldContent.Default().Cars);
 
-    public OpenWorldWorld(Action<Engine>? beforeLoad = null, bool liveAds = false, MapLayout? map = null, CarSpecs[]? cars = null)
+    // Only the primary network, filling nothing but rewarded ads.
+    private static readonly HouseAdConfig RewardedOnly = new(new Dictionary<string, HouseAdSettings>
     {
-        Engine = new Engine(Input) { CatchCallbackExceptions = false };
-        Service = GameSystems.AddTo(Engine, Prefs, new HouseAdConfig(liveAds ? new Dictionary<string, HouseAdSettings>
-        {
-            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1 },
-            [MonetizationSetup.ApplovinNetwork] = new() { LoadDelaySeconds = 0.1 },
-        } : new Dictionary<string, HouseAdSettings>
-        {
-            [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
-        }));
-        Host = new HeadlessHost(Engine, 0.02f);
+        [MonetizationSetup.AdmobNetwork] = new() { LoadDelaySeconds = 0.1, RewardedWatchSeconds = 0, NoFillFormats = ["Interstitial", "AppOpen", "Banner", "Mrec"] },
+    });
+
+    public OpenWorldWorld(Action<Engine>? beforeLoad = null, bool liveAds = false, MapLayout? map = null, CarSpecs[]? cars = null)
+        : base(liveAds ? LiveAds : RewardedOnly)
+    {
         Ads = MonetizationSetup.CreateAdsManager(Engine);
         var content = new OpenWorldContent(map ?? FixtureMap.Layout, cars ?? GameCars.Value, (engine, car) => null);
         Engine.Scenes.Register(SceneName, scene => OpenWorldScene.Build(scene, content));
@@ -63,11 +58,6 @@ internal sealed class OpenWorldWorld : IDisposable
         Frame(3);
     }
 
-    public HouseAdService Service { get; }
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    public ScriptedInput Input { get; } = new();
-    public MemoryPrefsStore Prefs { get; } = new();
     public AdsManager Ads { get; }
 
     public OpenWorldHandler Handler => OpenWorldHandler.Instance(Engine);
@@ -75,34 +65,11 @@ internal sealed class OpenWorldWorld : IDisposable
     public GameData Data => GameData.Instance(Engine);
     public VehicleController Car => Handler.CurrentVehicle ?? throw new InvalidOperationException("No car is driven.");
 
-    /// <summary>The analytics events of type GameData reported so far, as their nested paths.</summary>
-    public IEnumerable<string> Events => Engine.GetSystem<AnalyticsManager>().Writer.Events.Where(e => e.Name == "GameData").Select(e => e.Parameters);
-
-    public void Frame(int count = 1)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Host.Frames(1);
-            Assert.True(Service.WaitForNotifications(TimeSpan.FromSeconds(10)), "the ad networks' worker threads stalled");
-        }
-    }
-
-    public void Seconds(double seconds) => Frame((int)Math.Round(seconds / 0.02));
-
     /// <summary>Watches the rewarded ad on screen to its end and closes it, as a player earning the reward.</summary>
     public void GrantReward()
     {
         Assert.Equal(HouseAdKind.Rewarded, Service.Screen.Current?.Kind);
         CloseAd();
-    }
-
-    /// <summary>Closes the ad on screen once it may be closed (a rewarded one once it was watched to the end), and lets that reach the main thread.</summary>
-    public void CloseAd()
-    {
-        var ad = Service.Screen.Current ?? throw new InvalidOperationException("No ad is on screen.");
-        while (!ad.CanClose(Engine.Time.RealTime) || (ad.Kind == HouseAdKind.Rewarded && !ad.RewardEarned)) Frame();
-        Assert.True(Service.CloseAd());
-        Frame(2);
     }
 
     /// <summary>Stands the driven car still at <paramref name="spot"/> on the ground, facing <paramref name="heading"/> degrees.</summary>
@@ -121,11 +88,5 @@ internal sealed class OpenWorldWorld : IDisposable
         Place(spot - new Vector2(0f, 4f));
         Car.Rigidbody.Velocity = new Vector3(0f, 0f, 5f);
         Seconds(1.6);
-    }
-
-    public void Dispose()
-    {
-        Engine.Time.TimeScale = 1f;
-        Engine.Shutdown();
     }
 }
