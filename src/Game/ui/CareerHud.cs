@@ -10,6 +10,7 @@ using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Settings;
 using StuntDrive.Vehicle;
 using static StuntDrive.Platform.UI.UiBuilder;
+using static StuntDrive.UI.HudPalette;
 
 namespace StuntDrive.UI;
 
@@ -20,12 +21,6 @@ namespace StuntDrive.UI;
 /// </summary>
 public static class CareerHud
 {
-    private static readonly Color Go = Color.ParseHex("#2FBF4A");
-    private static readonly Color GoPressed = Color.ParseHex("#1F8A33");
-    private static readonly Color Reward = Color.ParseHex("#FFB81C");
-    private static readonly Color RewardPressed = Color.ParseHex("#C98C0A");
-    private static readonly Color Plain = Color.ParseHex("#3A4660");
-    private static readonly Color PlainPressed = Color.ParseHex("#262F42");
 
     /// <summary>Builds the HUD into the scene being built; <paramref name="carPictures"/> holds a picture per car number.</summary>
     public static UIManager Build(Engine engine, Texture?[] carPictures)
@@ -299,7 +294,6 @@ public static class CareerHud
         button.PressedColor = pressed;
         return button;
     }
-
 
     private static Text Label(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize)
     {

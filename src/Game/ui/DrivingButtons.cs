@@ -6,6 +6,7 @@ using StuntDrive.Platform.UI;
 using StuntDrive.Platform.UI.Widgets;
 using StuntDrive.Platform.Vehicles;
 using static StuntDrive.Platform.UI.UiBuilder;
+using static StuntDrive.UI.HudPalette;
 
 namespace StuntDrive.UI;
 
@@ -19,13 +20,6 @@ public sealed class DrivingButtons : Behaviour
 #pragma warning disable CS1591 // named after the control each one holds
     public HoldButton? Gas, Brake, Left, Right, Handbrake;
 #pragma warning restore CS1591
-
-    private static readonly Color Go = Color.ParseHex("#2FBF4A");
-    private static readonly Color GoPressed = Color.ParseHex("#1F8A33");
-    private static readonly Color Stop = Color.ParseHex("#E0412F");
-    private static readonly Color StopPressed = Color.ParseHex("#A82C1F");
-    private static readonly Color Plain = Color.ParseHex("#3A4660");
-    private static readonly Color PlainPressed = Color.ParseHex("#262F42");
 
     private PlayerVehicleInputs? Inputs => Engine.TryGetSystem<VehicleSystem>()?.PlayerInputs;
 

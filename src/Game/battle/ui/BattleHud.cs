@@ -18,9 +18,6 @@ namespace StuntDrive.Battle;
 /// </summary>
 public static class BattleHud
 {
-    private static readonly Color Go = Color.ParseHex("#2FBF4A");
-    private static readonly Color Reward = Color.ParseHex("#FFB81C");
-    private static readonly Color Plain = Color.ParseHex("#3A4660");
     private static readonly Color Danger = Color.ParseHex("#D7261E");
 
     /// <summary>Builds the HUD into the scene being built, with the trucks' display names and pictures.</summary>
@@ -63,7 +60,7 @@ public static class BattleHud
         Icon(coins, "Coin", Icons.Coin(64), Anchors.Left, new Vector2(12, 0), new Vector2(40, 40));
         ui.CoinsTxt = Label(coins, "Amount", "0", Anchors.Right, new Vector2(-18, 0), new Vector2(160, 46), 32, TextAlignment.Right);
 
-        var pause = Button(canvas, "Pause", "PAUSE", Anchors.TopLeft, new Vector2(24, 24), new Vector2(140, 64), () => TogglePause(ui), Plain)
+        var pause = Button(canvas, "Pause", "PAUSE", Anchors.TopLeft, new Vector2(24, 24), new Vector2(140, 64), () => TogglePause(ui), HudPalette.Plain)
             .Bind(Key.Escape, GamepadButton.Start);
         pause.FontSize = 28;
     }
@@ -81,7 +78,7 @@ public static class BattleHud
         controls.Stretch();
         OnScreenControls.Attach(canvas, DrivingButtons.Build(controls).All);
 
-        var repair = Button(controls, "Repair", "REPAIR  (AD)", Anchors.Left, new Vector2(24, 40), new Vector2(230, 70), () => ui.Bat_Repair(), Reward)
+        var repair = Button(controls, "Repair", "REPAIR  (AD)", Anchors.Left, new Vector2(24, 40), new Vector2(230, 70), () => ui.Bat_Repair(), HudPalette.Reward)
             .Bind(Key.F, GamepadButton.Y);
         repair.Icon = Icons.Wrench(64);
         repair.FontSize = 24;
@@ -113,7 +110,7 @@ public static class BattleHud
         ui.StartButton = Button(card, "Fight", "FIGHT!", Anchors.Bottom, new Vector2(0, -36), new Vector2(360, 90), ui.CloseStartPanel, Danger)
             .Bind(Key.Enter, GamepadButton.A);
         ui.StartButton.FontSize = 44;
-        Button(card, "Back To Menu", "MENU", Anchors.BottomLeft, new Vector2(24, -24), new Vector2(130, 56), ui.LoadMainMenu, Plain)
+        Button(card, "Back To Menu", "MENU", Anchors.BottomLeft, new Vector2(24, -24), new Vector2(130, 56), ui.LoadMainMenu, HudPalette.Plain)
             .Bind(Key.Escape, GamepadButton.B);
         ui.StartPanel = root;
         root.SetActive(true);
@@ -124,7 +121,7 @@ public static class BattleHud
         var panel = CreateRect(canvas.Transform, "Countdown Panel", Anchors.Center, new Vector2(0, -60), new Vector2(600, 260));
         ui.countdownText = AddStretched<Text>(panel, "Count");
         ui.countdownText.FontSize = 200;
-        ui.countdownText.Color = Reward;
+        ui.countdownText.Color = HudPalette.Reward;
         ui.countdownText.Value = "3";
         ui.CoutdownPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
@@ -136,8 +133,8 @@ public static class BattleHud
         ui.AiEliminated = Add<Image>(card, "Picture", Anchors.Top, new Vector2(0, 84), new Vector2(200, 200));
         ui.AiEliminated.RaycastTarget = false;
         ui.EnemyName = Label(card, "Name", "", Anchors.Top, new Vector2(0, 290), new Vector2(600, 44), 34);
-        ui.EnemyName.Color = Reward;
-        ui.CloseEliminated = Button(card, "Close", "KEEP FIGHTING", Anchors.Bottom, new Vector2(0, -24), new Vector2(340, 68), ui.closeEliminateText, Go)
+        ui.EnemyName.Color = HudPalette.Reward;
+        ui.CloseEliminated = Button(card, "Close", "KEEP FIGHTING", Anchors.Bottom, new Vector2(0, -24), new Vector2(340, 68), ui.closeEliminateText, HudPalette.Go)
             .Bind(Key.Enter, GamepadButton.A);
         ui.Eliminated = root;
     }
@@ -145,9 +142,9 @@ public static class BattleHud
     private static void BuildPause(Canvas canvas, Battle_UIManager ui)
     {
         var card = Dialog(canvas, "Pause Panel", "PAUSED", new Vector2(520, 360), out var root);
-        Button(card, "Resume", "RESUME", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), ui.ResumeGame, Go).Bind(Key.Escape, GamepadButton.B);
-        Button(card, "Retry", "RETRY", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), ui.Bat_RetryLevel, Plain).Bind(Key.R);
-        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), ui.LoadMainMenu, Plain).Bind(Key.M);
+        Button(card, "Resume", "RESUME", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), ui.ResumeGame, HudPalette.Go).Bind(Key.Escape, GamepadButton.B);
+        Button(card, "Retry", "RETRY", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), ui.Bat_RetryLevel, HudPalette.Plain).Bind(Key.R);
+        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), ui.LoadMainMenu, HudPalette.Plain).Bind(Key.M);
         ui.PausePanel = root;
     }
 
@@ -158,19 +155,19 @@ public static class BattleHud
         {
             ui.Replayafterfail();
             ui.Bat_RetryLevel();
-        }, Go).Bind(Key.Enter, GamepadButton.A);
-        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(0, 200), new Vector2(380, 68), ui.LoadMainMenu, Plain).Bind(Key.M, GamepadButton.B);
+        }, HudPalette.Go).Bind(Key.Enter, GamepadButton.A);
+        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(0, 200), new Vector2(380, 68), ui.LoadMainMenu, HudPalette.Plain).Bind(Key.M, GamepadButton.B);
         ui.LevelFailPanel = root;
 
         var offer = Add<Panel>(canvas, "Revive Popup", Anchors.Bottom, new Vector2(0, -40), new Vector2(560, 150));
         offer.CornerRadius = 24;
-        offer.BorderColor = Reward;
+        offer.BorderColor = HudPalette.Reward;
         Label(offer, "Title", "KEEP GOING?", Anchors.Top, new Vector2(0, 10), new Vector2(540, 40), 30);
-        ui.ReviveButton = Button(offer, "Revive", "REVIVE  (AD)", Anchors.Top, new Vector2(0, 56), new Vector2(340, 60), ui.Bat_Revive, Reward)
+        ui.ReviveButton = Button(offer, "Revive", "REVIVE  (AD)", Anchors.Top, new Vector2(0, 56), new Vector2(340, 60), ui.Bat_Revive, HudPalette.Reward)
             .Bind(Key.V, GamepadButton.X);
         ui.ReviveButton.Icon = Icons.Play(64);
         var countdown = offer.GameObject.AddComponent<ReviveCountdown>();
-        countdown.Bar = Bar(offer, "Time Left", Anchors.Bottom, new Vector2(0, -10), new Vector2(500, 16), Reward);
+        countdown.Bar = Bar(offer, "Time Left", Anchors.Bottom, new Vector2(0, -10), new Vector2(500, 16), HudPalette.Reward);
         ui.RevivePopup = offer.GameObject;
         offer.GameObject.SetActive(false);
     }
@@ -180,15 +177,15 @@ public static class BattleHud
         var card = Dialog(canvas, "Level Complete Panel", "VICTORY!", new Vector2(640, 520), out var root);
         Icon(card, "Coin", Icons.Coin(64), Anchors.Top, new Vector2(-90, 104), new Vector2(60, 60));
         ui.TotalReward = Label(card, "Reward", "200", Anchors.Top, new Vector2(40, 98), new Vector2(200, 70), 56, TextAlignment.Left);
-        ui.TotalReward.Color = Reward;
-        ui.Get2xBtn = Button(card, "Double Coins", "2X COINS  (AD)", Anchors.Top, new Vector2(0, 196), new Vector2(420, 68), ui.Bat_DoubleCoinsReward, Reward)
+        ui.TotalReward.Color = HudPalette.Reward;
+        ui.Get2xBtn = Button(card, "Double Coins", "2X COINS  (AD)", Anchors.Top, new Vector2(0, 196), new Vector2(420, 68), ui.Bat_DoubleCoinsReward, HudPalette.Reward)
             .Bind(Key.D2, GamepadButton.X);
         ui.Get2xBtn.Icon = Icons.Play(64);
-        var keepOn = Button(card, "Continue", "CONTINUE", Anchors.Top, new Vector2(0, 280), new Vector2(420, 68), ui.Bat_CloseCompletePanel, Go)
+        var keepOn = Button(card, "Continue", "CONTINUE", Anchors.Top, new Vector2(0, 280), new Vector2(420, 68), ui.Bat_CloseCompletePanel, HudPalette.Go)
             .Bind(Key.Enter, GamepadButton.A);
         ui.Continue = keepOn.GameObject;
-        Button(card, "Retry", "RETRY", Anchors.Top, new Vector2(-105, 380), new Vector2(200, 68), ui.Bat_RetryLevel, Plain).Bind(Key.R, GamepadButton.Y);
-        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(105, 380), new Vector2(200, 68), ui.LoadMainMenu, Plain).Bind(Key.M, GamepadButton.B);
+        Button(card, "Retry", "RETRY", Anchors.Top, new Vector2(-105, 380), new Vector2(200, 68), ui.Bat_RetryLevel, HudPalette.Plain).Bind(Key.R, GamepadButton.Y);
+        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(105, 380), new Vector2(200, 68), ui.LoadMainMenu, HudPalette.Plain).Bind(Key.M, GamepadButton.B);
         ui.LevelCompletePanel = root;
     }
 

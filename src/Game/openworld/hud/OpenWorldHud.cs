@@ -21,8 +21,6 @@ namespace StuntDrive.OpenWorld;
 /// </summary>
 public static class OpenWorldHud
 {
-    private static readonly Color Plain = Color.ParseHex("#3A4660");
-    private static readonly Color Reward = Color.ParseHex("#FFB81C");
     private static readonly Color Nitro = Color.ParseHex("#1FA3FF");
 
     /// <summary>Builds the HUD into the scene being built; <paramref name="carPictures"/> holds a picture per catalogue car, and <paramref name="adCountdown"/> is the countdown shown before a spaced-out ad.</summary>
@@ -35,7 +33,7 @@ public static class OpenWorldHud
 
         BuildTopBar(canvas, ui);
         BuildDriving(canvas, ui);
-        Button(canvas, "Pause", "PAUSE", Anchors.TopLeft, new Vector2(24, 24), new Vector2(140, 64), () => TogglePause(ui), Plain)
+        Button(canvas, "Pause", "PAUSE", Anchors.TopLeft, new Vector2(24, 24), new Vector2(140, 64), () => TogglePause(ui), HudPalette.Plain)
             .Bind(Key.Escape, GamepadButton.Start).Icon = Icons.Pause(64);
 
         ui.PausePanel = BuildPause(canvas, ui);
@@ -93,7 +91,7 @@ public static class OpenWorldHud
         cover.GameObject.SetActive(false);
         ui.NOsDisable = cover.GameObject;
 
-        var repair = Button(controls, "Repair", "REPAIR (AD)", Anchors.TopRight, new Vector2(-24, 104), new Vector2(240, 64), ui.OP_Repair, Reward).Bind(Key.F, GamepadButton.Y);
+        var repair = Button(controls, "Repair", "REPAIR (AD)", Anchors.TopRight, new Vector2(-24, 104), new Vector2(240, 64), ui.OP_Repair, HudPalette.Reward).Bind(Key.F, GamepadButton.Y);
         repair.Icon = Icons.Wrench(64);
         repair.GameObject.SetActive(false);
         ui.RepairButton = repair.GameObject;
@@ -115,8 +113,8 @@ public static class OpenWorldHud
     {
         var card = Dialog(canvas, "Pause Panel", "PAUSED", new Vector2(520, 360), out var root);
         Button(card, "Resume", "RESUME", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), ui.ResumeGame, Go).Bind(Key.Escape, GamepadButton.B);
-        Button(card, "Retry", "RESTART", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), ui.OP_RetryLevel, Plain);
-        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), ui.LoadMainMenu, Plain);
+        Button(card, "Retry", "RESTART", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), ui.OP_RetryLevel, HudPalette.Plain);
+        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), ui.LoadMainMenu, HudPalette.Plain);
         return root;
     }
 
@@ -128,7 +126,7 @@ public static class OpenWorldHud
         panel.firstButton = Offer(card, "First Car", new Vector2(-170, 124), Key.Left, GamepadButton.DPadLeft);
         panel.secondButton = Offer(card, "Second Car", new Vector2(170, 124), Key.Right, GamepadButton.DPadRight);
         panel.sprites = carPictures;
-        Button(card, "No Thanks", "NO THANKS", Anchors.Bottom, new Vector2(0, -24), new Vector2(300, 60), ui.CloseSwitchCarPanel, Plain).Bind(Key.Escape, GamepadButton.B);
+        Button(card, "No Thanks", "NO THANKS", Anchors.Bottom, new Vector2(0, -24), new Vector2(300, 60), ui.CloseSwitchCarPanel, HudPalette.Plain).Bind(Key.Escape, GamepadButton.B);
         return root;
     }
 
@@ -136,7 +134,7 @@ public static class OpenWorldHud
     private static Button Offer(Panel card, string name, Vector2 position, Key key, GamepadButton pad)
     {
         var button = Add<Button>(card, name, Anchors.Top, position, new Vector2(300, 250));
-        button.NormalColor = Plain;
+        button.NormalColor = HudPalette.Plain;
         button.PressedColor = Color.ParseHex("#262F42");
         button.Bind(key, pad);
         var inner = CreateRect(button.Transform, "Card", Anchors.Center, Vector2.Zero, Vector2.Zero);
@@ -150,9 +148,9 @@ public static class OpenWorldHud
     private static GameObject BuildFail(Canvas canvas, OP_UIManager ui)
     {
         var card = Dialog(canvas, "Level Fail Panel", "CAR WRECKED", new Vector2(520, 380), out var root);
-        Button(card, "Revive", "REVIVE  (AD)", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), ui.OP_Revive, Reward).Bind(Key.Enter, GamepadButton.A).Icon = Icons.Play(64);
-        Button(card, "Retry", "RESTART", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), ui.OP_RetryLevel, Plain);
-        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), ui.LoadMainMenu, Plain).Bind(Key.Escape, GamepadButton.B);
+        Button(card, "Revive", "REVIVE  (AD)", Anchors.Top, new Vector2(0, 100), new Vector2(380, 68), ui.OP_Revive, HudPalette.Reward).Bind(Key.Enter, GamepadButton.A).Icon = Icons.Play(64);
+        Button(card, "Retry", "RESTART", Anchors.Top, new Vector2(0, 180), new Vector2(380, 68), ui.OP_RetryLevel, HudPalette.Plain);
+        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(0, 260), new Vector2(380, 68), ui.LoadMainMenu, HudPalette.Plain).Bind(Key.Escape, GamepadButton.B);
         return root;
     }
 
@@ -163,12 +161,12 @@ public static class OpenWorldHud
         Row(card, "Goals", 150, FootballIcon(), out ui.TotalGoals);
         Label(card, "Reward Caption", "REWARD", Anchors.Top, new Vector2(-110, 214), new Vector2(220, 60), 34);
         ui.TotalReward = Label(card, "Reward", "0", Anchors.Top, new Vector2(90, 206), new Vector2(220, 76), 60, TextAlignment.Left);
-        ui.TotalReward.Color = Reward;
-        ui.Get2xBtn = Button(card, "Double Coins", "2X COINS  (AD)", Anchors.Top, new Vector2(0, 300), new Vector2(420, 68), ui.OP_DoubleCoinsReward, Reward);
+        ui.TotalReward.Color = HudPalette.Reward;
+        ui.Get2xBtn = Button(card, "Double Coins", "2X COINS  (AD)", Anchors.Top, new Vector2(0, 300), new Vector2(420, 68), ui.OP_DoubleCoinsReward, HudPalette.Reward);
         ui.Get2xBtn.Icon = Icons.Play(64);
         Button(card, "Continue", "CONTINUE", Anchors.Top, new Vector2(0, 384), new Vector2(420, 68), ui.OP_CloseCompletePanel, Go).Bind(Key.Enter, GamepadButton.A);
-        Button(card, "Retry", "RESTART", Anchors.Top, new Vector2(-110, 468), new Vector2(200, 64), ui.OP_RetryLevel, Plain);
-        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(110, 468), new Vector2(200, 64), ui.LoadMainMenu, Plain).Bind(Key.Escape, GamepadButton.B);
+        Button(card, "Retry", "RESTART", Anchors.Top, new Vector2(-110, 468), new Vector2(200, 64), ui.OP_RetryLevel, HudPalette.Plain);
+        Button(card, "Menu", "MENU", Anchors.Top, new Vector2(110, 468), new Vector2(200, 64), ui.LoadMainMenu, HudPalette.Plain).Bind(Key.Escape, GamepadButton.B);
         return root;
     }
 
