@@ -1,5 +1,7 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace StuntDrive.Platform.Physics;
@@ -21,9 +23,20 @@ internal sealed class PhysicsFilters : IBroadPhaseFilter, INarrowPhaseFilter
         this.reporter = reporter;
     }
 
+    /// <summary>
+    /// Which overlapping proxies the broad phase keeps as a pair at all. Two static bodies never move
+    /// (ours stay static for life), so their pair would only be carried and pruned again: a road's
+    /// thousands of neighbouring triangles made some ten thousand of them at every level load.
+    /// </summary>
+    public static bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB)
+        && !(proxyA is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && proxyB is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
+        // Only a dynamic body is pushed by a contact (kinematic trigger overlaps have their own scan).
+        if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
         if (!system.TryGetOwner(a, out var ca) || !system.TryGetOwner(b, out var cb)) return false;
         return system.CollisionMatrix.Collides(ca.GameObject.Layer, cb.GameObject.Layer);
     }

@@ -41,6 +41,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         var filters = new PhysicsFilters(this, reporter);
         world.BroadPhaseFilter = filters;
         world.NarrowPhaseFilter = filters;
+        world.DynamicTree.Filter = PhysicsFilters.MayEverTouch;
     }
 
     /// <summary>Layer pairs that never meet.</summary>
@@ -245,6 +246,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        // Asleep from its first step: an awake static body's shapes are refitted every step, and a road's
+        // thousands of triangles stayed awake for the second Jitter2 waits by default.
+        body.DeactivationTime = TimeSpan.Zero;
         body.Tag = c;
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
