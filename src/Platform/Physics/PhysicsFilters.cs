@@ -7,7 +7,8 @@ using Jitter2.LinearMath;
 namespace StuntDrive.Platform.Physics;
 
 /// <summary>
-/// The world's pair filters: the layer matrix before the exact test, and after it the trigger rule
+/// The world's pair filters: the layer matrix and the reach of road triangles before the exact test
+/// (and before a fast body's sweep), and after it the trigger rule
 /// (record the overlap, push nothing) and the edge filter that keeps wheels and bodies from snagging
 /// on the inner edges of road meshes.
 /// </summary>
@@ -38,7 +39,10 @@ internal sealed class PhysicsFilters : IBroadPhaseFilter, INarrowPhaseFilter
         // Only a dynamic body is pushed by a contact (kinematic trigger overlaps have their own scan).
         if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
         if (!system.TryGetOwner(a, out var ca) || !system.TryGetOwner(b, out var cb)) return false;
-        return system.CollisionMatrix.Collides(ca.GameObject.Layer, cb.GameObject.Layer);
+        if (!system.CollisionMatrix.Collides(ca.GameObject.Layer, cb.GameObject.Layer)) return false;
+        if (b is TriangleShape tb && b.RigidBody.MotionType == MotionType.Static) return !TriangleSeparation.Apart(a, tb, system.StepSeconds);
+        if (a is TriangleShape ta && a.RigidBody.MotionType == MotionType.Static) return !TriangleSeparation.Apart(b, ta, system.StepSeconds);
+        return true;
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)

@@ -67,9 +67,13 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Bodies faster than this (m/s) get continuous collision detection so they cannot pass through thin geometry.</summary>
     public float ContinuousCollisionSpeed { get; set; } = 15f;
 
+    /// <summary>Length of the step being taken (the last one between steps).</summary>
+    internal float StepSeconds { get; private set; } = 0.02f;
+
     /// <inheritdoc />
     public override void OnPhysicsStep(float stepSeconds)
     {
+        StepSeconds = stepSeconds;
         SyncTransforms();
         foreach (var rb in bodies) rb.PrepareStep(stepSeconds, ContinuousCollisionSpeed);
         // Jitter2 finds contacts from the poses at the start of the step; kinematic overlaps use the same poses.
