@@ -34,7 +34,7 @@ public sealed class CarPictureSlots : Behaviour
         if (Render == null || Painted) return;
         int car = painted++;
         if (Render(Engine, car) is not { } picture || picture.Width != Size || picture.Height != Size) return;
-        Array.Copy(picture.Pixels, Slots[car].Pixels, picture.Pixels.Length);
+        picture.Rgba.CopyTo(Slots[car].Rgba);
         Slots[car].MarkChanged();
     }
 }

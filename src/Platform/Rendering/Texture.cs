@@ -2,10 +2,14 @@ namespace StuntDrive.Platform.Rendering;
 
 /// <summary>
 /// A picture made by code or loaded from the repository: RGBA pixels kept on the CPU (so headless
-/// runs and tests can read them) and uploaded by the graphics device when first drawn.
+/// runs and tests can read them) and uploaded by the graphics device when first drawn. The pixels are
+/// kept as the bytes the screen gets (four per pixel, a quarter of what floating-point colours take), so a
+/// channel reads back rounded to 1/255 and clamped to 0..1.
 /// </summary>
 public sealed class Texture
 {
+    private readonly byte[] rgba;
+
     /// <summary>A blank (transparent) texture of the given size.</summary>
     public Texture(string name, int width, int height)
     {
@@ -13,7 +17,7 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new Color[width * height];
+        rgba = new byte[width * height * 4];
     }
 
     /// <summary>Name for logs and lookups.</summary>
@@ -25,8 +29,8 @@ public sealed class Texture
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>Pixels row by row from the top left.</summary>
-    public Color[] Pixels { get; }
+    /// <summary>The pixels row by row from the top left, four bytes each (red, green, blue, alpha).</summary>
+    public Span<byte> Rgba => rgba;
 
     /// <summary>Bumped by <see cref="MarkChanged"/> so the device knows to upload again.</summary>
     public int Version { get; private set; }
@@ -40,11 +44,26 @@ public sealed class Texture
     /// <summary>Pixel at (x, y), origin top left.</summary>
     public Color this[int x, int y]
     {
-        get => Pixels[y * Width + x];
-        set => Pixels[y * Width + x] = value;
+        get
+        {
+            int i = Offset(x, y);
+            return Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+        }
+        set
+        {
+            int i = Offset(x, y);
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = value.ToBytes();
+        }
     }
 
-    /// <summary>Call after changing <see cref="Pixels"/> so the change reaches the screen.</summary>
+    /// <summary>Sets every pixel to <paramref name="color"/>.</summary>
+    public void Fill(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, a);
+    }
+
+    /// <summary>Call after changing the pixels so the change reaches the screen.</summary>
     public void MarkChanged() => Version++;
 
     /// <summary>The graphics device's handle for the uploaded copy (null until uploaded; never set headless).</summary>
@@ -52,4 +71,6 @@ public sealed class Texture
 
     /// <summary>The version the device's copy was made from.</summary>
     public int DeviceVersion { get; set; } = -1;
+
+    private int Offset(int x, int y) => (y * Width + x) * 4;
 }

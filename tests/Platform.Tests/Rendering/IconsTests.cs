@@ -25,8 +25,9 @@ public class IconsTests
         var icon = Make(name);
         Assert.Equal(0f, icon[0, 0].A);
         Assert.Equal(0f, icon[63, 63].A);
-        int solid = icon.Pixels.Count(p => p.A > 0.8f);
-        int partial = icon.Pixels.Count(p => p.A is > 0.02f and < 0.8f);
+        var alphas = Alphas(icon);
+        int solid = alphas.Count(a => a > 0.8f);
+        int partial = alphas.Count(a => a is > 0.02f and < 0.8f);
         Assert.True(solid > 64 * 64 / 20, $"{name} has too little ink");
         Assert.True(partial > 20, $"{name} edges are not anti-aliased");
         Assert.True(icon.Version > 0, "the icon is marked for upload");
@@ -36,8 +37,17 @@ public class IconsTests
     public void TheBrokenGlassIsClearAwayFromItsCracksAndRepeatsForASeed()
     {
         var a = Patterns.BrokenGlass(128, seed: 3);
-        Assert.Equal(a.Pixels, Patterns.BrokenGlass(128, seed: 3).Pixels);
-        Assert.True(a.Pixels.Count(p => p.A == 0f) > a.Pixels.Length / 2);
-        Assert.Contains(a.Pixels, p => p.A > 0.9f);
+        Assert.Equal(a.Rgba.ToArray(), Patterns.BrokenGlass(128, seed: 3).Rgba.ToArray());
+        var alphas = Alphas(a);
+        Assert.True(alphas.Count(p => p == 0f) > alphas.Length / 2);
+        Assert.Contains(alphas, p => p > 0.9f);
+    }
+
+    private static float[] Alphas(Texture t)
+    {
+        var alphas = new float[t.Width * t.Height];
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++) alphas[y * t.Width + x] = t[x, y].A;
+        return alphas;
     }
 }

@@ -69,7 +69,7 @@ internal static class ArenaPictures
         Color[] skins = [new(0.95f, 0.78f, 0.62f), new(0.78f, 0.56f, 0.4f), new(0.5f, 0.33f, 0.22f)];
         var random = new Random(seed);
         var back = new Color(0.12f, 0.12f, 0.14f);
-        for (int i = 0; i < texture.Pixels.Length; i++) texture.Pixels[i] = back;
+        texture.Fill(back);
         for (int row = 0; row < rows; row++)
             for (int col = 0; col < columns; col++)
             {
@@ -95,11 +95,12 @@ internal static class ArenaPictures
     {
         var texture = new Texture(name, size, size);
         var random = new Random(seed);
-        for (int i = 0; i < texture.Pixels.Length; i++)
-        {
-            float n = ((float)random.NextDouble() - 0.5f) * 2f * amount;
-            texture.Pixels[i] = new Color(baseColor.R + n, baseColor.G + n, baseColor.B + n);
-        }
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float n = ((float)random.NextDouble() - 0.5f) * 2f * amount;
+                texture[x, y] = new Color(baseColor.R + n, baseColor.G + n, baseColor.B + n);
+            }
         texture.MarkChanged();
         return texture;
     }

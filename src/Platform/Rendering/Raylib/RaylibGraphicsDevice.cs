@@ -421,15 +421,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         try
         {
             Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var data = (byte*)image.Data;
-            int w = picture.Width, h = picture.Height;
+            var data = new ReadOnlySpan<byte>(image.Data, picture.Width * picture.Height * 4);
+            int row = picture.Width * 4, h = picture.Height;
             // GL keeps the bottom row first; pictures keep the top row first.
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    byte* p = data + ((h - 1 - y) * w + x) * 4;
-                    picture[x, y] = Color.FromBytes(p[0], p[1], p[2], p[3]);
-                }
+            for (int y = 0; y < h; y++) data.Slice((h - 1 - y) * row, row).CopyTo(picture.Rgba.Slice(y * row, row));
             picture.MarkChanged();
         }
         finally

@@ -76,16 +76,7 @@ public sealed class RaylibTextureCache : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        var bytes = new Span<byte>(image.Data, count);
-        var pixels = texture.Pixels;
-        for (int i = 0, o = 0; i < pixels.Length; i++, o += 4)
-        {
-            var (r, g, b, a) = pixels[i].ToBytes();
-            bytes[o] = r;
-            bytes[o + 1] = g;
-            bytes[o + 2] = b;
-            bytes[o + 3] = a;
-        }
+        texture.Rgba.CopyTo(new Span<byte>(image.Data, count));
         // Mipmaps keep far-away checkers and icons drawn small from shimmering. They are made here
         // rather than by GL, which on a software renderer took tens of milliseconds for each picture.
         if (texture.Smooth) Raylib_cs.Raylib.ImageMipmaps(ref image);
