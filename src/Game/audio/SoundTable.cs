@@ -53,7 +53,7 @@ public static class SoundTable
         var worker = new Thread(() =>
         {
             var clips = Recipes.Keys.Select(Rendered).ToList();
-            foreach (var clip in clips) _ = clip.Samples.Length;
+            foreach (var clip in clips) _ = clip.Pcm.Length;
         })
         { IsBackground = true, Name = "Sound rendering", Priority = ThreadPriority.BelowNormal };
         worker.Start();

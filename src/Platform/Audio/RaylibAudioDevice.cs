@@ -147,7 +147,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private void Fill(VoiceStream s, AudioVoice voice)
     {
         var clip = s.Clip!;
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         int frames = clip.Frames, channels = clip.Channels;
         float pan = Math.Clamp(voice.Pan, -1f, 1f);
         float leftGain = pan > 0 ? 1f - pan : 1f;
@@ -162,8 +162,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 continue;
             }
             int at = s.Cursor * channels;
-            float left = samples[at];
-            float right = channels == 2 ? samples[at + 1] : left;
+            float left = AudioClip.ToFloat(samples[at]);
+            float right = channels == 2 ? AudioClip.ToFloat(samples[at + 1]) : left;
             scratch[2 * i] = left * leftGain;
             scratch[2 * i + 1] = right * rightGain;
             s.Cursor++;

@@ -7,10 +7,10 @@ public static class WavWriter
 {
     private const int HeaderBytes = 44;
 
-    /// <summary>Writes <paramref name="clip"/> to <paramref name="stream"/>; samples beyond −1..1 are clipped.</summary>
+    /// <summary>Writes <paramref name="clip"/>'s samples to <paramref name="stream"/> as they are held.</summary>
     public static void Write(AudioClip clip, Stream stream)
     {
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         int dataBytes = samples.Length * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         var span = bytes.AsSpan();
@@ -27,11 +27,7 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + 2 * i)..], (short)MathF.Round(s * 32767f));
-        }
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + 2 * i)..], samples[i]);
         stream.Write(bytes);
     }
 

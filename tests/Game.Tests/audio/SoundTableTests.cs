@@ -1,4 +1,5 @@
 using StuntDrive.Audio;
+using StuntDrive.Platform.Audio;
 
 namespace StuntDrive.Game.Tests.Audio;
 
@@ -21,7 +22,7 @@ public class SoundTableTests
             {
                 Assert.True(music ? clip.Length >= 30 : clip.Length is > 0.05 and < 4, $"{entry.ClipName}: {clip}");
                 float peak = 0;
-                foreach (var s in clip.Samples) peak = Math.Max(peak, Math.Abs(s));
+                foreach (var s in clip.Pcm) peak = Math.Max(peak, Math.Abs(AudioClip.ToFloat(s)));
                 Assert.InRange(peak, 0.5f, 0.99f);
             }
         }

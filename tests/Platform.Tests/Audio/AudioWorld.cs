@@ -21,7 +21,7 @@ internal sealed class AudioWorld
 
     /// <summary>A silent clip of <paramref name="seconds"/> at 1 kHz: long enough to time, small enough to be free.</summary>
     public static AudioClip Clip(string name, double seconds) =>
-        AudioClip.Wrap(name, new float[(int)Math.Round(seconds * 1000)], 1, 1000);
+        AudioClip.FromSamples(name, new float[(int)Math.Round(seconds * 1000)], 1, 1000);
 
     public AudioVoice VoiceOf(AudioClip clip) => Voices.Single(v => v.Clip == clip);
 }

@@ -66,7 +66,7 @@ public class StepSequencerTests
             .Drums(DrumVoice.Hat, "xxxx", pan: 0.4f)
             .Notes(Instrument.Lead with { Echo = new Echo(0.2f, 0.4f, 0.3f) }, "C5 E5 G5+B5 .");
 
-        Assert.Equal(Song().Render("a").Samples.ToArray(), Song().Render("b").Samples.ToArray());
+        Assert.Equal(Song().Render("a").Pcm.ToArray(), Song().Render("b").Pcm.ToArray());
     }
 
     // Tracks render a few at a time into reused buffers: a track in a later group must still be heard,
@@ -76,13 +76,13 @@ public class StepSequencerTests
     {
         StepSequencer Loop() => new(128f, 1, sampleRate: 8000);
         var lead = Instrument.Lead;
-        var alone = Loop().Notes(lead, "C5 . E5 .").Render("alone").Samples.ToArray();
-        var afterSilence = Loop().Notes(lead, ". . . .").Notes(lead, ". . . .").Notes(lead, ". . . .").Notes(lead, "C5 . E5 .").Render("late").Samples.ToArray();
+        var alone = Loop().Notes(lead, "C5 . E5 .").Render("alone").Pcm.ToArray();
+        var afterSilence = Loop().Notes(lead, ". . . .").Notes(lead, ". . . .").Notes(lead, ". . . .").Notes(lead, "C5 . E5 .").Render("late").Pcm.ToArray();
         Assert.Equal(alone, afterSilence);
 
         var three = Loop().Notes(lead, "C5 E5 G5 C6").Notes(lead, "E4 . . .").Notes(lead, "G3 - - -");
         var withSilentFourth = Loop().Notes(lead, "C5 E5 G5 C6").Notes(lead, "E4 . . .").Notes(lead, "G3 - - -").Notes(lead, ". . . .");
-        Assert.Equal(three.Render("three").Samples.ToArray(), withSilentFourth.Render("four").Samples.ToArray());
+        Assert.Equal(three.Render("three").Pcm.ToArray(), withSilentFourth.Render("four").Pcm.ToArray());
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class StepSequencerTests
         var later = Song().RenderLater("later");
         Assert.False(later.IsRendered);
         Assert.Equal(Song().Frames, later.Frames);
-        Assert.Equal(Song().Render("now").Samples.ToArray(), later.Samples.ToArray());
+        Assert.Equal(Song().Render("now").Pcm.ToArray(), later.Pcm.ToArray());
         Assert.True(later.IsRendered);
     }
 

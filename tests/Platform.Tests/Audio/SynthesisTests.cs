@@ -180,7 +180,7 @@ public class SynthesisTests
             .Tone(Waveform.Sine, 440f, new Envelope(0f, 0f, 1f, 0f), start: 0.1f, gate: 0.1f)
             .Tone(Waveform.Sine, 880f, new Envelope(0f, 0f, 1f, 0f), start: 0.3f, gate: 0.1f);
         var clip = sound.ToClip("Two beeps");
-        var samples = clip.Samples;
+        var samples = Enumerable.Range(0, clip.Frames).Select(i => clip.GetSample(i)).ToArray().AsSpan();
 
         Assert.Equal(0f, Signal.Rms(samples[..(Rate / 10 - 1)]));
         Assert.InRange(Signal.RisingZeroCrossings(samples[(Rate / 10)..(Rate / 5)]), 43, 45);

@@ -80,7 +80,7 @@ public sealed class StepSequencer
     }
 
     /// <summary>Renders the loop as a stereo clip of exactly <see cref="Frames"/> frames.</summary>
-    public AudioClip Render(string name) => AudioClip.Wrap(name, RenderSamples(), 2, SampleRate);
+    public AudioClip Render(string name) => AudioClip.FromSamples(name, RenderSamples(), 2, SampleRate);
 
     /// <summary>
     /// The loop as a stereo clip of exactly <see cref="Frames"/> frames that renders on the first read of
