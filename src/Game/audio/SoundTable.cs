@@ -6,7 +6,8 @@ namespace StuntDrive.Audio;
 
 /// <summary>
 /// The sound table as authored in <c>content/sounds.json</c>: for each <see cref="ClipType"/> its volume, flags
-/// and the names of the synthesized clips that answer for it. Loading renders every named clip once.
+/// and the names of the synthesized clips that answer for it. Each named clip is made once per run, and
+/// renders its samples when they are first read (by the sound device, or by <see cref="RenderInBackground"/>).
 /// </summary>
 public static class SoundTable
 {
@@ -34,26 +35,25 @@ public static class SoundTable
         ["Ratchet"] = SoundEffects.Ratchet,
     };
 
-    // Each recipe is rendered once per run: the same sound comes out every time, and the music takes
-    // a good part of a second to render.
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> RenderedClips = new(StringComparer.Ordinal);
+    // Each recipe is made once per run: the same sound comes out every time, and the music takes a good
+    // part of a second to render.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> MadeClips = new(StringComparer.Ordinal);
 
-    private static AudioClip Rendered(string name) => RenderedClips.GetOrAdd(name, n => new Lazy<AudioClip>(Recipes[n])).Value;
+    private static AudioClip ClipNamed(string name) => MadeClips.GetOrAdd(name, n => new Lazy<AudioClip>(Recipes[n])).Value;
 
     /// <summary>
     /// Starts rendering every recipe on worker threads and returns at once, so that the start of the game
     /// can open its window and show its first picture meanwhile; a later <see cref="Load"/> takes the
-    /// clips ready, or waits for the ones still being rendered.
+    /// clips, which play at once when ready or wait on their first read for the ones still being rendered.
     /// </summary>
     public static void RenderInBackground()
     {
         // One worker, one clip at a time: more would take the processor from the window's own start,
-        // and the memory of two loops of music at once. The music renders last, on its first read at
-        // the latest: the splash plays none.
+        // and the memory of two loops of music at once. The shortest render first, so the effects are
+        // ready before the music, which renders last, on its first read at the latest: the splash plays none.
         var worker = new Thread(() =>
         {
-            var clips = Recipes.Keys.Select(Rendered).ToList();
-            foreach (var clip in clips) _ = clip.Pcm.Length;
+            foreach (var clip in Recipes.Keys.Select(ClipNamed).OrderBy(c => c.Frames).ToList()) _ = clip.Pcm.Length;
         })
         { IsBackground = true, Name = "Sound rendering", Priority = ThreadPriority.BelowNormal };
         worker.Start();
@@ -62,20 +62,17 @@ public static class SoundTable
     /// <summary>The table shipped with the game, next to the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    /// <summary>Reads and renders the table at <paramref name="path"/>; throws <see cref="InvalidDataException"/> naming the file and the entry that is wrong.</summary>
+    /// <summary>Reads the table at <paramref name="path"/>; throws <see cref="InvalidDataException"/> naming the file and the entry that is wrong.</summary>
     public static AudioData[] Load(string path)
     {
         var entries = Read(path);
-        var names = entries.SelectMany(e => e.Clips!).Distinct().ToArray();
-        var clips = new ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
-        Parallel.ForEach(names, name => clips[name] = Rendered(name));
         return entries.Select(e => new AudioData
         {
             ClipName = Enum.Parse<ClipType>(e.ClipName!),
             Volume = e.Volume,
             Random = e.Random,
             Loop = e.Loop,
-            Clips = e.Clips!.Select(n => clips[n]).ToArray(),
+            Clips = e.Clips!.Select(ClipNamed).ToArray(),
         }).ToArray();
     }
 

@@ -28,6 +28,18 @@ public class SoundTableTests
         }
     }
 
+    [Fact]
+    public void Every_recipe_knows_its_length_before_it_renders_and_an_effect_renders_exactly_that_length()
+    {
+        foreach (var (name, recipe) in SoundTable.Recipes)
+        {
+            var clip = recipe();
+            Assert.False(clip.IsRendered, $"{name} rendered as it was made: a run that is never heard pays for it");
+            // The music (long, and slow to render) is rendered by the shipped-table test above.
+            if (clip.Length < 10) Assert.Equal(clip.Frames * clip.Channels, clip.Pcm.Length);
+        }
+    }
+
     [Theory]
     [InlineData("{\"Entries\":[{\"ClipName\":\"CoinPick\",\"Clips\":[]}]}", "entry 1 (CoinPick)")]
     [InlineData("{\"Entries\":[{\"ClipName\":\"CoinPick\",\"Clips\":[\"Click\"]},{\"ClipName\":\"Coin\",\"Clips\":[\"Click\"]}]}", "entry 2 (Coin)")]

@@ -19,8 +19,11 @@ public sealed class SoundBuffer
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate is positive.");
         SampleRate = sampleRate;
-        samples = new float[Math.Max(0, (int)MathF.Round(seconds * sampleRate))];
+        samples = new float[FramesFor(seconds, sampleRate)];
     }
+
+    /// <summary>How many samples a buffer of <paramref name="seconds"/> at <paramref name="sampleRate"/> holds.</summary>
+    public static int FramesFor(float seconds, int sampleRate) => Math.Max(0, (int)MathF.Round(seconds * sampleRate));
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
