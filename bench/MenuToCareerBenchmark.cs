@@ -4,27 +4,30 @@ using StuntDrive.Core;
 using StuntDrive.Platform.Rendering.Raylib;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
+using StuntDrive.UI;
 using StuntDrive.UI.Menu;
 
 namespace StuntDrive.Bench;
 
 /// <summary>
-/// The first career load a new player meets: the main menu in the window the game opens for itself
+/// The career loads a new player meets: the main menu in the window the game opens for itself
 /// (automatic quality), Career and the first level asked for as the menu's buttons ask, behind the menu's
-/// loading bar. Reported: the frame that builds the level (the bar stands still meanwhile), the frame that
+/// loading bar; then back to the menu as the level's MENU button goes, and the same level once more.
+/// Reported for each load: the frame that builds the level (the bar stands still meanwhile), the frame that
 /// puts it in place of the menu and the first frame of the level, their sum (what a load without the bar
-/// would take from the ask to the new picture), and the peak resident memory on the menu and after.
+/// would take from the ask to the new picture); and the peak resident memory on the menu and after.
 /// </summary>
 public sealed class MenuToCareerBenchmark : IWindowBenchmark
 {
     private const double MenuSeconds = 2;
     private const double CareerSeconds = 3;
+    private const int Loads = 2;
 
     /// <inheritdoc />
     public string Name => "menu-to-career";
 
     /// <inheritdoc />
-    public string Description => "main menu to career level 1 through the menu's loading bar, automatic quality, in a window: build, activation and first frame times, peak resident memory";
+    public string Description => "main menu to career level 1 through the menu's loading bar, automatic quality, in a window, twice (back to the menu between): build, activation and first frame times, peak resident memory";
 
     /// <inheritdoc />
     public string Run() => WindowChild.Unavailable() ?? WindowChild.Run(this, new Dictionary<string, string>(), line => line.StartsWith("load ", StringComparison.Ordinal));
@@ -43,15 +46,17 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
             var session = new GameSession(options, folder, prefs: new MemoryPrefsStore());
             using var window = session.OpenWindow(vsync: false);
             var engine = session.CreateEngine(window.Input, new RaylibGraphicsDevice());
-            var load = engine.AddSystem(new LoadWatch { MenuSeconds = MenuSeconds, CareerSeconds = CareerSeconds });
-            window.Run(engine, 60);
-            if (load.Result is not { } r)
+            var load = engine.AddSystem(new LoadWatch { MenuSeconds = MenuSeconds, CareerSeconds = CareerSeconds, Loads = Loads });
+            window.Run(engine, 120);
+            if (load.Results.Count < Loads)
             {
-                Console.Error.WriteLine("the career level never became active");
+                Console.Error.WriteLine($"career load {load.Results.Count + 1} never became active");
                 return 1;
             }
+            var first = load.Results[0];
+            var later = string.Concat(load.Results.Skip(1).Select(r => string.Create(CultureInfo.InvariantCulture, $"; second load {r}")));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"load {r.Build + r.Activate + r.First:F0} ms (build frame {r.Build:F0} ms on the loading bar, activation frame {r.Activate:F0} ms, first level frame {r.First:F0} ms); peak memory {load.MenuPeak:F0} MB on the menu, {PeakMemory.Megabytes():F0} MB after level 1"));
+                $"load {first}{later}; peak memory {load.MenuPeak:F0} MB on the menu, {PeakMemory.Megabytes():F0} MB after level 1"));
             return 0;
         }
         finally
@@ -60,37 +65,58 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
         }
     }
 
-    // Times each frame from one frame start to the next; asks for the level once the menu has stood
-    // for MenuSeconds, marks the frames that built and activated it, and quits CareerSeconds later.
+    /// <summary>The three frames of one load, in milliseconds.</summary>
+    private sealed record LoadFrames(double Build, double Activate, double First)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{Build + Activate + First:F0} ms (build frame {Build:F0} ms on the loading bar, activation frame {Activate:F0} ms, first level frame {First:F0} ms)");
+    }
+
+    // Times each frame from one frame start to the next; asks for the level once the menu has stood for
+    // MenuSeconds, marks the frames that built and activated it, and CareerSeconds later goes back to the
+    // menu for the next load, or quits after the last.
     private sealed class LoadWatch : EngineSystem
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly List<double> frames = new();
         private double frameStart;
         private double menuSince = -1;
         private double careerSince = -1;
         private bool asked;
         private int built = -1;
         private int activated = -1;
-        private readonly List<double> frames = new();
+        private int loadsDone;
 
         public double MenuSeconds { get; init; }
 
         public double CareerSeconds { get; init; }
 
+        public int Loads { get; init; }
+
         public double MenuPeak { get; private set; }
 
-        public (double Build, double Activate, double First)? Result { get; private set; }
+        public List<LoadFrames> Results { get; } = new();
 
         public override void OnFrameStart()
         {
             double now = clock.Elapsed.TotalMilliseconds;
             if (frameStart > 0) frames.Add(now - frameStart);
             frameStart = now;
-            if (activated >= 0 && frames.Count >= activated + 2 && Result == null)
-                Result = (frames[built], frames[activated], frames[activated + 1]);
+            if (activated >= 0 && frames.Count >= activated + 2 && Results.Count < loadsDone)
+                Results.Add(new LoadFrames(frames[built], frames[activated], frames[activated + 1]));
             var render = Engine.GetSystem<Platform.Rendering.RenderSystem>();
             if (render.TargetFrameRate != 0) render.TargetFrameRate = 0;
-            if (careerSince >= 0 && Engine.Time.RealTime - careerSince > CareerSeconds) Engine.Quit();
+            if (careerSince < 0 || Engine.Time.RealTime - careerSince <= CareerSeconds) return;
+            careerSince = -1;
+            if (loadsDone == Loads)
+            {
+                Engine.Quit();
+                return;
+            }
+            asked = false;
+            built = activated = -1;
+            menuSince = -1;
+            UIManager.Instance(Engine).LoadMainMenu();
         }
 
         public override void OnFrameEnd()
@@ -99,7 +125,7 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
             if (menuSince < 0) menuSince = Engine.Time.RealTime;
             if (Engine.Time.RealTime - menuSince < MenuSeconds) return;
             asked = true;
-            MenuPeak = PeakMemory.Megabytes();
+            if (loadsDone == 0) MenuPeak = PeakMemory.Megabytes();
             menu.SelectMode_Career();
             GameData.Instance(Engine).ActiveMode!.SelectedLevel = 1;
             menu.StartGame();
@@ -107,14 +133,15 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
 
         public override void OnFrameClosed()
         {
-            if (!asked) return;
+            if (!asked || activated >= 0) return;
             // This frame's time is known at the next frame start, when it becomes frames[Count].
             if (built < 0 && MainMenuHandler.TryGetInstance(Engine)?.Loading is { Progress: >= 0.9f }) built = frames.Count;
-            if (activated < 0 && Engine.Scenes.ActiveScene.Name == AllScenes.GamePlay_Career.ToString())
+            if (Engine.Scenes.ActiveScene.Name == AllScenes.GamePlay_Career.ToString())
             {
                 activated = frames.Count;
                 if (built < 0) built = frames.Count;
                 careerSince = Engine.Time.RealTime;
+                loadsDone++;
             }
         }
     }
