@@ -63,6 +63,20 @@ public sealed class Texture
         for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, a);
     }
 
+    /// <summary>
+    /// Sets every pixel to what <paramref name="pixel"/> gives for its column and row, then marks the
+    /// texture changed. Rows are painted at the same time on the machine's cores, so
+    /// <paramref name="pixel"/> must depend on nothing but its arguments and what never changes.
+    /// </summary>
+    public void Paint(Func<int, int, Color> pixel)
+    {
+        Parallel.For(0, Height, y =>
+        {
+            for (int x = 0; x < Width; x++) this[x, y] = pixel(x, y);
+        });
+        MarkChanged();
+    }
+
     /// <summary>Call after changing the pixels so the change reaches the screen.</summary>
     public void MarkChanged() => Version++;
 

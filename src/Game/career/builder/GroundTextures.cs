@@ -57,10 +57,7 @@ internal static class GroundTextures
     private static Texture Paint(string name, Func<float, float, int, int, Color> at)
     {
         var t = new Texture(name, Size, Size);
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-                t[x, y] = at((x + 0.5f) / Size, (y + 0.5f) / Size, x, y) with { A = 1f };
-        t.MarkChanged();
+        t.Paint((x, y) => at((x + 0.5f) / Size, (y + 0.5f) / Size, x, y) with { A = 1f });
         return t;
     }
 }

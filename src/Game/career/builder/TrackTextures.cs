@@ -59,18 +59,16 @@ internal static class TrackTextures
     public static Texture Concrete(int seed)
     {
         var t = new Texture("Concrete", Size / 2, Size / 2);
-        for (int y = 0; y < t.Height; y++)
-            for (int x = 0; x < t.Width; x++)
-            {
-                float u = (x + 0.5f) / t.Width, v = (y + 0.5f) / t.Height;
-                float tone = 0.82f + (TileNoise.Fractal(u, v, 4, 4, seed) - 0.5f) * 0.22f;
-                float panel = MathF.Abs(v * 4f - MathF.Round(v * 4f));
-                if (panel < 0.02f) tone *= 0.6f;
-                if (MathF.Abs(u * 12f - MathF.Round(u * 12f)) < 0.03f) tone *= 0.85f;
-                tone += (TileNoise.Hash(x, y, seed) - 0.5f) * 0.05f;
-                t[x, y] = new Color(tone, tone, tone * 0.98f);
-            }
-        t.MarkChanged();
+        t.Paint((x, y) =>
+        {
+            float u = (x + 0.5f) / t.Width, v = (y + 0.5f) / t.Height;
+            float tone = 0.82f + (TileNoise.Fractal(u, v, 4, 4, seed) - 0.5f) * 0.22f;
+            float panel = MathF.Abs(v * 4f - MathF.Round(v * 4f));
+            if (panel < 0.02f) tone *= 0.6f;
+            if (MathF.Abs(u * 12f - MathF.Round(u * 12f)) < 0.03f) tone *= 0.85f;
+            tone += (TileNoise.Hash(x, y, seed) - 0.5f) * 0.05f;
+            return new Color(tone, tone, tone * 0.98f);
+        });
         return t;
     }
 
@@ -82,24 +80,22 @@ internal static class TrackTextures
         Func<float, float, (float Shade, float G, float B, float A)> at, float speckle, int seed)
     {
         var t = new Texture(name, width, height);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                float shade = 0f, g = 0f, b = 0f, a = 0f;
-                for (int sy = 0; sy < Sub; sy++)
-                    for (int sx = 0; sx < Sub; sx++)
-                    {
-                        var m = at((x + (sx + 0.5f) / Sub) / width, (y + (sy + 0.5f) / Sub) / height);
-                        shade += m.Shade;
-                        g += m.G;
-                        b += m.B;
-                        a += m.A;
-                    }
-                const float n = Sub * Sub;
-                float r = grain((x + 0.5f) / width, (y + 0.5f) / height) * shade / n + (TileNoise.Hash(x, y, seed) - 0.5f) * speckle;
-                t[x, y] = new Color(Math.Clamp(r, 0f, 1f), g / n, b / n, a / n);
-            }
-        t.MarkChanged();
+        t.Paint((x, y) =>
+        {
+            float shade = 0f, g = 0f, b = 0f, a = 0f;
+            for (int sy = 0; sy < Sub; sy++)
+                for (int sx = 0; sx < Sub; sx++)
+                {
+                    var m = at((x + (sx + 0.5f) / Sub) / width, (y + (sy + 0.5f) / Sub) / height);
+                    shade += m.Shade;
+                    g += m.G;
+                    b += m.B;
+                    a += m.A;
+                }
+            const float n = Sub * Sub;
+            float r = grain((x + 0.5f) / width, (y + 0.5f) / height) * shade / n + (TileNoise.Hash(x, y, seed) - 0.5f) * speckle;
+            return new Color(Math.Clamp(r, 0f, 1f), g / n, b / n, a / n);
+        });
         return t;
     }
 }

@@ -24,15 +24,12 @@ public static class Patterns
     public static Texture Clouds(int size = 256, int seed = 3, string name = "Clouds")
     {
         var t = new Texture(name, size, size);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
-                float billow = TileNoise.Fractal(u, v, 4, 4, seed);
-                float c = Math.Clamp((billow - 0.3f) * 1.8f, 0f, 1f);
-                t[x, y] = new Color(c, c, c, c);
-            }
-        t.MarkChanged();
+        t.Paint((x, y) =>
+        {
+            float billow = TileNoise.Fractal((x + 0.5f) / size, (y + 0.5f) / size, 4, 4, seed);
+            float c = Math.Clamp((billow - 0.3f) * 1.8f, 0f, 1f);
+            return new Color(c, c, c, c);
+        });
         return t;
     }
 
