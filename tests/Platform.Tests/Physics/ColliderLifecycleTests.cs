@@ -109,6 +109,42 @@ public class ColliderLifecycleTests
         Assert.False(w.Physics.Raycast(new Vector3(halfWidthX * scale + 0.05f, 0, 0), Vector3.UnitZ, 100f));
     }
 
+    public enum MeshChange { None, ObjectScaled, MeshRebuiltAndSetAgain, JoinsTheWorldLater }
+
+    [Theory]
+    [InlineData(MeshChange.None, 15f, true)]
+    [InlineData(MeshChange.None, 25f, false)]
+    [InlineData(MeshChange.ObjectScaled, 35f, true)]
+    [InlineData(MeshChange.MeshRebuiltAndSetAgain, 35f, true)]
+    [InlineData(MeshChange.JoinsTheWorldLater, 15f, true)]
+    public void A_mesh_collider_collides_with_the_mesh_as_set_and_placed(MeshChange change, float x, bool hits)
+    {
+        // A 40 m floor; scaled by 2, or its corners moved out to 40 m and set again, it reaches past x = 35.
+        var w = new PhysicsWorld();
+        var floor = w.MeshFloor();
+        if (change == MeshChange.JoinsTheWorldLater) floor.GameObject.SetActive(false);
+        w.Steps();
+        switch (change)
+        {
+            case MeshChange.ObjectScaled:
+                floor.Transform.LocalScale = new Vector3(2f);
+                break;
+            case MeshChange.MeshRebuiltAndSetAgain:
+                var mesh = floor.Mesh!;
+                for (int i = 0; i < mesh.Positions.Count; i++) mesh.Positions[i] *= 2f;
+                mesh.MarkChanged();
+                floor.Mesh = mesh;
+                break;
+            case MeshChange.JoinsTheWorldLater:
+                floor.GameObject.SetActive(true);
+                break;
+        }
+        w.Steps();
+
+        Assert.Equal(hits, w.Physics.Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, 20f, Layers.Everything, out var hit));
+        if (hits) Assert.Equal(10f, hit.Distance, 0.01f);
+    }
+
     [Fact]
     public void A_body_at_250_kmh_does_not_pass_through_a_thin_wall()
     {
