@@ -13,9 +13,10 @@ namespace StuntDrive.Bench;
 /// The career loads a new player meets: the main menu in the window the game opens for itself
 /// (automatic quality), Career and the first level asked for as the menu's buttons ask, behind the menu's
 /// loading bar; then back to the menu as the level's MENU button goes, and the same level once more.
-/// Reported for each load: the frame that builds the level (the bar stands still meanwhile), the frame that
-/// puts it in place of the menu and the first frame of the level, their sum (what a load without the bar
-/// would take from the ask to the new picture); and the peak resident memory on the menu and after.
+/// Reported for each load: the longest frame while the bar shows (the level is built behind it, and the bar
+/// stands still for as long as a frame takes), the frame that puts the level in place of the menu and the
+/// first frame of the level, their sum (the stalls a player sees from the ask to the new picture); and the
+/// peak resident memory on the menu and after.
 /// </summary>
 public sealed class MenuToCareerBenchmark : IWindowBenchmark
 {
@@ -66,15 +67,15 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
     }
 
     /// <summary>The three frames of one load, in milliseconds.</summary>
-    private sealed record LoadFrames(double Build, double Activate, double First)
+    private sealed record LoadFrames(double Bar, double Activate, double First)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"{Build + Activate + First:F0} ms (build frame {Build:F0} ms on the loading bar, activation frame {Activate:F0} ms, first level frame {First:F0} ms)");
+            $"{Bar + Activate + First:F0} ms (longest frame on the loading bar {Bar:F0} ms, activation frame {Activate:F0} ms, first level frame {First:F0} ms)");
     }
 
     // Times each frame from one frame start to the next; asks for the level once the menu has stood for
-    // MenuSeconds, marks the frames that built and activated it, and CareerSeconds later goes back to the
-    // menu for the next load, or quits after the last.
+    // MenuSeconds, marks the frame that asked and the one that activated it, and CareerSeconds later goes
+    // back to the menu for the next load, or quits after the last.
     private sealed class LoadWatch : EngineSystem
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -83,7 +84,7 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
         private double menuSince = -1;
         private double careerSince = -1;
         private bool asked;
-        private int built = -1;
+        private int askedAt = -1;
         private int activated = -1;
         private int loadsDone;
 
@@ -103,7 +104,7 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
             if (frameStart > 0) frames.Add(now - frameStart);
             frameStart = now;
             if (activated >= 0 && frames.Count >= activated + 2 && Results.Count < loadsDone)
-                Results.Add(new LoadFrames(frames[built], frames[activated], frames[activated + 1]));
+                Results.Add(new LoadFrames(frames.Skip(askedAt).Take(activated - askedAt).DefaultIfEmpty(0).Max(), frames[activated], frames[activated + 1]));
             var render = Engine.GetSystem<Platform.Rendering.RenderSystem>();
             if (render.TargetFrameRate != 0) render.TargetFrameRate = 0;
             if (careerSince < 0 || Engine.Time.RealTime - careerSince <= CareerSeconds) return;
@@ -114,7 +115,7 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
                 return;
             }
             asked = false;
-            built = activated = -1;
+            askedAt = activated = -1;
             menuSince = -1;
             UIManager.Instance(Engine).LoadMainMenu();
         }
@@ -125,6 +126,8 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
             if (menuSince < 0) menuSince = Engine.Time.RealTime;
             if (Engine.Time.RealTime - menuSince < MenuSeconds) return;
             asked = true;
+            // This frame's time is known at the next frame start, when it becomes frames[Count].
+            askedAt = frames.Count;
             if (loadsDone == 0) MenuPeak = PeakMemory.Megabytes();
             menu.SelectMode_Career();
             GameData.Instance(Engine).ActiveMode!.SelectedLevel = 1;
@@ -134,12 +137,9 @@ public sealed class MenuToCareerBenchmark : IWindowBenchmark
         public override void OnFrameClosed()
         {
             if (!asked || activated >= 0) return;
-            // This frame's time is known at the next frame start, when it becomes frames[Count].
-            if (built < 0 && MainMenuHandler.TryGetInstance(Engine)?.Loading is { Progress: >= 0.9f }) built = frames.Count;
             if (Engine.Scenes.ActiveScene.Name == AllScenes.GamePlay_Career.ToString())
             {
                 activated = frames.Count;
-                if (built < 0) built = frames.Count;
                 careerSince = Engine.Time.RealTime;
                 loadsDone++;
             }

@@ -13,7 +13,8 @@ namespace StuntDrive.Scenes;
 
 /// <summary>
 /// The career level scene: the sun, the character, vehicle and stunt cameras with their controllers,
-/// the HUD, and last the level controller, which builds the selected layout and starts the level.
+/// the HUD, and last the level controller; the selected layout is built in a later step of the build,
+/// and the controller starts the level.
 /// </summary>
 public static class CareerScene
 {
@@ -79,7 +80,7 @@ public static class CareerScene
         heros.SetActive(false);
 
         var handlerObject = scene.CreateObject("GamePlay Handler");
-        handlerObject.AddComponent(new GamePlayHandler
+        var handler = handlerObject.AddComponent(new GamePlayHandler
         {
             VehicleCamera = orbit,
             TPSCamera = tps,
@@ -89,6 +90,7 @@ public static class CareerScene
             CharacterTemplates = content.Characters,
             VehiclesData = content.Cars,
         });
+        scene.BuildLater(handler.BuildLevel);
     }
 
     private static Camera AddCamera(GameObject holder, bool listens)

@@ -4,6 +4,7 @@ namespace StuntDrive.Platform.Runtime;
 public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
+    private readonly Queue<Action> buildSteps = new();
 
     internal Scene(Engine engine, string name, int buildIndex)
     {
@@ -29,6 +30,22 @@ public sealed class Scene
 
     /// <summary>Root objects in creation order.</summary>
     public IReadOnlyList<GameObject> RootObjects => roots;
+
+    /// <summary>
+    /// Adds a step to this scene's build, run after its builder and the steps added before it, while the
+    /// scene is not live yet. A scene loaded in the background runs one step a frame, so a long build is
+    /// spread over the frames of its loading screen; a scene loaded at once runs them all straight away.
+    /// </summary>
+    public void BuildLater(Action step)
+    {
+        if (IsLive) throw new InvalidOperationException($"{this} is built already.");
+        buildSteps.Enqueue(step);
+    }
+
+    /// <summary>Build steps still to run.</summary>
+    internal int BuildStepsLeft => buildSteps.Count;
+
+    internal Action TakeBuildStep() => buildSteps.Dequeue();
 
     internal void AddRoot(GameObject obj)
     {

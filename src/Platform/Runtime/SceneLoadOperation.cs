@@ -20,6 +20,9 @@ public sealed class SceneLoadOperation
     /// <summary>True once the scene is active.</summary>
     public bool IsDone { get; internal set; }
 
+    /// <summary>How many of the scene's build steps (its builder first) have run.</summary>
+    internal int StepsBuilt { get; set; }
+
     /// <summary>The scene being built (null until building began).</summary>
     internal Scene? Scene { get; set; }
 

@@ -95,7 +95,11 @@ public sealed class SceneManager
         }
     }
 
-    /// <summary>Carries out a pending load; called by the engine at the end of the frame.</summary>
+    /// <summary>
+    /// Carries out a pending load; called by the engine at the end of the frame. A load held back
+    /// (<see cref="SceneLoadOperation.AllowSceneActivation"/> false) builds the scene and then runs one of its
+    /// later build steps a frame; one free to go ahead runs what is left of its build at once and activates.
+    /// </summary>
     internal void ProcessPendingLoad()
     {
         var op = pending;
@@ -103,21 +107,31 @@ public sealed class SceneManager
         if (op.Scene == null)
         {
             op.Scene = new Scene(engine, op.SceneName, IndexOf(op.SceneName));
-            Build(op.Scene);
-            op.Progress = 0.9f;
+            Build(op, registry[op.Scene.BuildIndex].Build);
         }
+        else if (op.Scene.BuildStepsLeft > 0 && !op.AllowSceneActivation) BuildNextStep(op);
         if (!op.AllowSceneActivation) return;
+        while (op.Scene.BuildStepsLeft > 0) BuildNextStep(op);
         pending = null;
         Activate(op);
     }
 
-    private void Build(Scene scene)
+    private void BuildNextStep(SceneLoadOperation op)
     {
-        var builder = registry[scene.BuildIndex].Build;
+        var step = op.Scene!.TakeBuildStep();
+        Build(op, _ => step());
+    }
+
+    private void Build(SceneLoadOperation op, Action<Scene> builder)
+    {
+        var scene = op.Scene!;
         engine.BeginSceneBuild(scene);
         try { builder(scene); }
         catch (Exception e) { Log.Exception(e, $"building scene '{scene.Name}'"); }
         finally { engine.EndBuildWithoutActivation(); }
+        op.StepsBuilt++;
+        // The build's share of the progress: 0.9 once nothing is left to build.
+        op.Progress = 0.9f * op.StepsBuilt / (op.StepsBuilt + scene.BuildStepsLeft);
     }
 
     private void Activate(SceneLoadOperation op)

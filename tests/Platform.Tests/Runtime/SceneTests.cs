@@ -72,6 +72,51 @@ public class SceneTests
         Assert.Equal("SecondManager", world.Engine.FindFirst<Manager>()!.Name);
     }
 
+    private void RegisterSceneBuiltInSteps()
+    {
+        world.Engine.Scenes.Register("Stepped", scene =>
+        {
+            scene.CreateObject("Step0").AddComponent(new Recorder { Journal = journal });
+            for (int i = 1; i <= 2; i++)
+            {
+                string name = $"Step{i}";
+                scene.BuildLater(() => world.Engine.CreateObject(name).AddComponent(new Recorder { Journal = journal }));
+            }
+        });
+    }
+
+    [Fact]
+    public void A_background_load_runs_one_build_step_a_frame_and_wakes_nothing_before_activation()
+    {
+        RegisterSceneBuiltInSteps();
+        var op = world.Engine.Scenes.LoadAsync("Stepped");
+        op.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            world.Frame();
+            progress.Add(MathF.Round(op.Progress, 3));
+        }
+
+        Assert.Equal([0.3f, 0.6f, 0.9f, 0.9f], progress);
+        Assert.Empty(journal);
+        op.AllowSceneActivation = true;
+        world.Frame();
+        Assert.Equal(["Step0", "Step1", "Step2"], world.Engine.Scenes.ActiveScene.RootObjects.Select(r => r.Name));
+        Assert.Contains("Step2:Awake", journal);
+    }
+
+    [Fact]
+    public void A_load_at_once_runs_every_build_step_before_the_scene_wakes()
+    {
+        RegisterSceneBuiltInSteps();
+        world.Engine.Scenes.Load("Stepped");
+        world.Frame();
+
+        Assert.Equal("Stepped", world.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(["Step0:Awake", "Step1:Awake", "Step2:Awake"], journal.Where(j => j.EndsWith(":Awake", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_load_requested_while_a_built_scene_waits_replaces_it_without_waking_it()
     {

@@ -83,6 +83,8 @@ public sealed partial class GamePlayHandler : SingletonX<GamePlayHandler>
         set => Engine.GetSystem<GameRecords>().LevelPlayedCount = value;
     }
 
+    private GameObject? builtLevel;
+
     private UIManager Hud => UIManager.Instance(Engine);
 
     private AudioManager? Audio => AudioManager.Instance(Engine);
@@ -91,12 +93,24 @@ public sealed partial class GamePlayHandler : SingletonX<GamePlayHandler>
 
     private List<PlatformPoints> Spots => CurrentLevel.Platform.PlatformSpots;
 
+    /// <summary>
+    /// Builds the selected level's layout and holds it inactive until this handler wakes. The scene runs it
+    /// as a step of its build, so a load behind the loading bar builds the level in a frame of its own.
+    /// </summary>
+    public void BuildLevel()
+    {
+        builtLevel = Engine.Instantiate(Levels[GameData.Instance(Engine).LevelID]);
+        builtLevel.SetActive(false);
+    }
+
     /// <inheritdoc />
     protected override void Awake()
     {
         base.Awake();
         respawnCount = GameConstants.Car_MaxRespawnCount;
-        var level = Engine.Instantiate(Levels[GameData.Instance(Engine).LevelID]);
+        if (builtLevel == null) BuildLevel();
+        var level = builtLevel!;
+        level.SetActive(true);
         CurrentLevel = level.GetComponent<LevelBase>() ?? throw new InvalidOperationException($"{level} has no LevelBase.");
         if (LevelPlayedCount >= 2 && CheckVehiclesAvailability(out int firstLocked, out int secondLocked))
             Hud.ShowTryVehiclePanel(firstLocked, secondLocked);
