@@ -6,7 +6,8 @@ namespace StuntDrive.UI;
 /// <summary>
 /// The HUD's car pictures: blank pictures handed out while the scene is built, painted once the scene is
 /// live (objects made while a scene is built are not drawn before it starts), one car a frame so the
-/// level's first frame does not wait for them all; anything already showing them simply changes.
+/// level's first frame does not wait for them all; anything already showing them simply changes. A run
+/// without a window draws nothing, and paints none.
 /// </summary>
 public sealed class CarPictureSlots : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class CarPictureSlots : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Render == null || Painted) return;
+        if (Render == null || Painted || !Engine.RenderingEnabled) return;
         int car = painted++;
         if (Render(Engine, car) is not { } picture || picture.Width != Size || picture.Height != Size) return;
         picture.Rgba.CopyTo(Slots[car].Rgba);

@@ -4,11 +4,13 @@ namespace StuntDrive.Platform.Rendering;
 /// A picture made by code or loaded from the repository: RGBA pixels kept on the CPU (so headless
 /// runs and tests can read them) and uploaded by the graphics device when first drawn. The pixels are
 /// kept as the bytes the screen gets (four per pixel, a quarter of what floating-point colours take), so a
-/// channel reads back rounded to 1/255 and clamped to 0..1.
+/// channel reads back rounded to 1/255 and clamped to 0..1. A picture made with a painter is painted on
+/// the first read of its pixels, so one that is never drawn (as in a run without a window) costs nothing.
 /// </summary>
 public sealed class Texture
 {
-    private readonly byte[] rgba;
+    private byte[]? rgba;
+    private Action<Texture>? painter;
 
     /// <summary>A blank (transparent) texture of the given size.</summary>
     public Texture(string name, int width, int height)
@@ -17,7 +19,17 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        rgba = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// A texture that <paramref name="paint"/> paints (starting from transparent) on the first read or
+    /// change of its pixels, whether by the graphics device or by code; it must depend on nothing but its
+    /// own arguments, since when that happens is not known.
+    /// </summary>
+    public Texture(string name, int width, int height, Action<Texture> paint)
+        : this(name, width, height)
+    {
+        painter = paint;
     }
 
     /// <summary>Name for logs and lookups.</summary>
@@ -30,7 +42,7 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>The pixels row by row from the top left, four bytes each (red, green, blue, alpha).</summary>
-    public Span<byte> Rgba => rgba;
+    public Span<byte> Rgba => Pixels;
 
     /// <summary>Bumped by <see cref="MarkChanged"/> so the device knows to upload again.</summary>
     public int Version { get; private set; }
@@ -47,12 +59,14 @@ public sealed class Texture
         get
         {
             int i = Offset(x, y);
-            return Color.FromBytes(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+            var pixels = Pixels;
+            return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
         }
         set
         {
             int i = Offset(x, y);
-            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = value.ToBytes();
+            var pixels = Pixels;
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = value.ToBytes();
         }
     }
 
@@ -60,7 +74,8 @@ public sealed class Texture
     public void Fill(Color color)
     {
         var (r, g, b, a) = color.ToBytes();
-        for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, a);
+        var pixels = Pixels;
+        for (int i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, a);
     }
 
     /// <summary>
@@ -85,6 +100,24 @@ public sealed class Texture
 
     /// <summary>The version the device's copy was made from.</summary>
     public int DeviceVersion { get; set; } = -1;
+
+    /// <summary>True once the pixels exist (a texture made with a painter has none before their first read).</summary>
+    public bool IsPainted => rgba != null;
+
+    private byte[] Pixels
+    {
+        get
+        {
+            if (rgba != null) return rgba;
+            rgba = new byte[Width * Height * 4];
+            if (painter is { } paint)
+            {
+                painter = null;
+                paint(this);
+            }
+            return rgba;
+        }
+    }
 
     private int Offset(int x, int y) => (y * Width + x) * 4;
 }

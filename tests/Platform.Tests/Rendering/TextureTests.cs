@@ -25,4 +25,33 @@ public class TextureTests
         Assert.Equal(shown / 255f, t[0, 0].R, 6);
         Assert.Equal(shown / 255f, t[0, 0].A, 6);
     }
+
+    [Fact]
+    public void APaintedTextureIsPaintedOnceOnTheFirstReadOfItsPixelsAndNotBefore()
+    {
+        int paints = 0;
+        var t = new Texture("t", 2, 2, p =>
+        {
+            paints++;
+            p[1, 0] = Color.White;
+        });
+        Assert.False(t.IsPainted);
+        Assert.Equal(0, paints);
+
+        Assert.Equal(Color.White, t[1, 0]);
+        t[0, 0] = new Color(1f, 0f, 0f);
+        Assert.Equal(255, t.Rgba[0]);
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, t.Rgba.Slice(4, 4).ToArray());
+        Assert.Equal(1, paints);
+        Assert.True(t.IsPainted);
+    }
+
+    [Fact]
+    public void AChangeBeforeTheFirstReadLandsOnThePaintedPicture()
+    {
+        var t = new Texture("t", 2, 1, p => p.Fill(new Color(0f, 0f, 1f)));
+        t[0, 0] = new Color(1f, 0f, 0f);
+        Assert.Equal(new Color(1f, 0f, 0f), t[0, 0]);
+        Assert.Equal(new Color(0f, 0f, 1f), t[1, 0]);
+    }
 }

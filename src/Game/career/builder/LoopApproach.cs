@@ -115,20 +115,21 @@ internal static class LoopApproach
         return mesh;
     }
 
-    // A blue disc with a white rim, a loop above and the speed below it.
+    // A blue disc with a white rim, a loop above and the speed below it (painted when first drawn).
     private static Texture SignPicture(int kmh)
     {
         const int size = 256;
-        var texture = new Texture($"Loop sign {kmh}", size, size) { Repeat = false };
-        var canvas = new PictureCanvas(texture);
-        var centre = new Vector2(0.5f, 0.5f) * size;
-        canvas.Circle(centre, (DiscInPicture + 0.01f) * size, Color.White);
-        canvas.Circle(centre, 0.43f * size, new Color(0.1f, 0.35f, 0.8f));
-        canvas.Ring(new Vector2(0.5f, 0.3f) * size, 0.1f * size, 0.035f * size, Color.White);
-        canvas.Line(new Vector2(0.3f, 0.41f) * size, new Vector2(0.7f, 0.41f) * size, 0.035f * size, Color.White);
-        StrokeDigits.Draw(canvas, kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.63f) * size, 0.2f * size, Color.White);
-        texture.MarkChanged();
-        return texture;
+        return new Texture($"Loop sign {kmh}", size, size, texture =>
+        {
+            var canvas = new PictureCanvas(texture);
+            var centre = new Vector2(0.5f, 0.5f) * size;
+            canvas.Circle(centre, (DiscInPicture + 0.01f) * size, Color.White);
+            canvas.Circle(centre, 0.43f * size, new Color(0.1f, 0.35f, 0.8f));
+            canvas.Ring(new Vector2(0.5f, 0.3f) * size, 0.1f * size, 0.035f * size, Color.White);
+            canvas.Line(new Vector2(0.3f, 0.41f) * size, new Vector2(0.7f, 0.41f) * size, 0.035f * size, Color.White);
+            StrokeDigits.Draw(canvas, kmh.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.63f) * size, 0.2f * size, Color.White);
+        })
+        { Repeat = false };
     }
 
     private static GameObject Part(Engine engine, Transform parent, string name, Vector3 position, Quaternion rotation)
