@@ -130,8 +130,8 @@ public sealed class SceneManager
         catch (Exception e) { Log.Exception(e, $"building scene '{scene.Name}'"); }
         finally { engine.EndBuildWithoutActivation(); }
         op.StepsBuilt++;
-        // The build's share of the progress: 0.9 once nothing is left to build.
-        op.Progress = 0.9f * op.StepsBuilt / (op.StepsBuilt + scene.BuildStepsLeft);
+        // The build's share of the progress, exactly 0.9 once nothing is left to build (loading screens wait for it).
+        op.Progress = scene.BuildStepsLeft == 0 ? 0.9f : 0.9f * op.StepsBuilt / (op.StepsBuilt + scene.BuildStepsLeft);
     }
 
     private void Activate(SceneLoadOperation op)

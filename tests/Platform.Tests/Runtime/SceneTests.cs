@@ -99,6 +99,8 @@ public class SceneTests
         }
 
         Assert.Equal([0.3f, 0.6f, 0.9f, 0.9f], progress);
+        // Loading screens wait for exactly 0.9: a rounding short of it would hold them for ever.
+        Assert.Equal(0.9f, op.Progress);
         Assert.Empty(journal);
         op.AllowSceneActivation = true;
         world.Frame();
