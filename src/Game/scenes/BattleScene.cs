@@ -31,8 +31,16 @@ public static class BattleScene
             render.Settings.Fog = true;
         }
 
-        var arena = engine.Instantiate(content.Arena).GetComponent<BattleArena>()!;
+        // Behind the loading bar the arena and then the fight each take a frame of their own.
+        BattleArena? arena = null;
+        scene.BuildLater(() => arena = engine.Instantiate(content.Arena).GetComponent<BattleArena>()!);
+        scene.BuildLater(() => BuildFight(scene, content, arena!));
+    }
 
+    // The camera rig, the effects, the HUD, the AI trucks' manager and the handler that runs the match.
+    private static void BuildFight(Scene scene, BattleContent content, BattleArena arena)
+    {
+        var engine = scene.Engine;
         var cameraObject = scene.CreateObject("Battle Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 600f;

@@ -39,8 +39,16 @@ public static class OpenWorldScene
             render.Settings.Fog = true;
         }
 
+        // Behind the loading bar the map and then the driving each take a frame of their own.
+        scene.BuildLater(() => MapBuilder.Build(engine, content.Map));
+        scene.BuildLater(() => BuildDriving(scene, content));
+    }
+
+    // The start, the camera rig, the HUD and the handler that runs the period.
+    private static void BuildDriving(Scene scene, OpenWorldContent content)
+    {
+        var engine = scene.Engine;
         var map = content.Map;
-        MapBuilder.Build(engine, map);
         var start = scene.CreateObject("Player Pos");
         start.Transform.SetPositionAndRotation(new Vector3(map.Start.Position.X, 0.05f, map.Start.Position.Y), Rotations.FromEuler(0f, map.Start.Heading, 0f));
 

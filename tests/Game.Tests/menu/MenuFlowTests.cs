@@ -64,7 +64,7 @@ public class MenuFlowTests
         world.Press(world.Button(button));
         Assert.True(menu.LoadingPanel.ActiveSelf);
         Assert.False(menu.CommonPanel.ActiveSelf);
-        // The scene is built at once here, so the first half fills in a frame; the second half and a last second remain.
+        // The scene is built in a few frames here, so the first half fills at once; the second half and a last second remain.
         world.Frame(5);
         Assert.InRange(menu.LoadingFill.FillAmount, 0.5f, 0.6f);
         Assert.DoesNotContain(world.Analytics.Events, e => e.Parameters.Contains("ModeSelection"));
