@@ -11,6 +11,7 @@ public sealed class Texture
 {
     private byte[]? rgba;
     private Action<Texture>? painter;
+    private Task? painting;
 
     /// <summary>A blank (transparent) texture of the given size.</summary>
     public Texture(string name, int width, int height)
@@ -79,16 +80,21 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// Sets every pixel to what <paramref name="pixel"/> gives for its column and row, then marks the
-    /// texture changed. Rows are painted at the same time on the machine's cores, so
-    /// <paramref name="pixel"/> must depend on nothing but its arguments and what never changes.
+    /// Sets every pixel to what <paramref name="pixel"/> gives for its column and row, and marks the texture
+    /// changed. The painting goes on in the background, its rows on the machine's cores at once, so a level
+    /// goes on building meanwhile; whatever reads or writes the pixels first waits for it to end (the upload
+    /// of a level's pictures comes frames later). <paramref name="pixel"/> must depend on nothing but its
+    /// arguments and what never changes.
     /// </summary>
     public void Paint(Func<int, int, Color> pixel)
     {
-        Parallel.For(0, Height, y =>
+        var rgba = Pixels;
+        int width = Width, height = Height;
+        painting = Task.Run(() => Parallel.For(0, height, y =>
         {
-            for (int x = 0; x < Width; x++) this[x, y] = pixel(x, y);
-        });
+            for (int x = 0, i = y * width * 4; x < width; x++, i += 4)
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = pixel(x, y).ToBytes();
+        }));
         MarkChanged();
     }
 
@@ -108,6 +114,8 @@ public sealed class Texture
     {
         get
         {
+            // A painting in the background ends before anything reads or writes the pixels.
+            painting?.Wait();
             if (rgba != null) return rgba;
             rgba = new byte[Width * Height * 4];
             if (painter is { } paint)
