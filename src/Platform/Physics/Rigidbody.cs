@@ -349,8 +349,15 @@ public sealed class Rigidbody : Behaviour
             if (rotation == WrittenRotation) rotation = currentRotation;
         }
         placed = true;
-        body.Orientation = rotation.ToJitter();
-        body.Position = (position + Vector3.Transform(centerOfMass, rotation)).ToJitter();
+        var orientation = rotation.ToJitter();
+        var centre = (position + Vector3.Transform(centerOfMass, rotation)).ToJitter();
+        // Each setter refits the body's shapes in the broad phase, drops its saved contacts and wakes it:
+        // one that changes nothing is left out (a turning obstacle only turns), yet a pose put back
+        // unchanged still does it once.
+        bool turned = body.Orientation.ToNumerics() != rotation;
+        bool moved = body.Position.ToNumerics() != centre.ToNumerics();
+        if (turned || !moved) body.Orientation = orientation;
+        if (moved) body.Position = centre;
         WrittenPosition = Transform.Position;
         WrittenRotation = Transform.Rotation;
         previousPosition = currentPosition = position;
