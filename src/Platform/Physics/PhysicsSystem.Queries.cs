@@ -32,13 +32,27 @@ public sealed partial class PhysicsSystem
         hit = default;
         if (!PrepareCast(ref direction, layerMask, hitTriggers, ignoreBody)) return false;
         float limit = Limit(maxDistance);
-        bool found = world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), limit, rayPre ??= AcceptsConvexProxy, null, out var proxy, out var normal, out float lambda);
-        if (found)
+        // A short ray (a wheel feeling for the road) gathers what lies along it once: the exact cast
+        // against convex shapes only runs when one is there to hit, and the mesh triangles come from the
+        // same gathering.
+        bool gathered = limit < float.MaxValue;
+        if (gathered) Gather(origin, direction, limit);
+        bool found = false;
+        if ((!gathered || HasConvexCandidate())
+            && world.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), limit, rayPre ??= AcceptsConvexProxy, null, out var proxy, out var normal, out float lambda))
         {
             hit = MakeHit(proxy, origin + direction * lambda, normal.ToNumerics(), lambda);
             limit = lambda;
+            found = true;
         }
-        return RaycastMeshes(origin, direction, limit, ref hit, null) || found;
+        return RaycastMeshes(origin, direction, limit, ref hit, null, gathered) || found;
+    }
+
+    private bool HasConvexCandidate()
+    {
+        foreach (var proxy in meshCandidates)
+            if (AcceptsConvexProxy(proxy)) return true;
+        return false;
     }
 
     /// <summary>True when the ray hits anything (see the overload with a hit).</summary>
@@ -105,22 +119,14 @@ public sealed partial class PhysicsSystem
 
     private bool AcceptsConvexProxy(IDynamicTreeProxy proxy) => proxy is not TriangleShape && AcceptsProxy(proxy);
 
-    /// <summary>Mesh triangles along the ray, tested by <see cref="TriangleRay"/>: the nearest closer than <paramref name="limit"/> into <paramref name="best"/>, or every one into <paramref name="all"/>.</summary>
-    private bool RaycastMeshes(Vector3 origin, Vector3 direction, float limit, ref RaycastHit best, List<RaycastHit>? all)
+    /// <summary>
+    /// Mesh triangles along the ray, tested by <see cref="TriangleRay"/>: the nearest closer than <paramref name="limit"/>
+    /// into <paramref name="best"/>, or every one into <paramref name="all"/>; from the candidates already
+    /// gathered along the ray when <paramref name="gathered"/> (within a limit no shorter than this one).
+    /// </summary>
+    private bool RaycastMeshes(Vector3 origin, Vector3 direction, float limit, ref RaycastHit best, List<RaycastHit>? all, bool gathered = false)
     {
-        meshCandidates.Clear();
-        if (limit < float.MaxValue)
-        {
-            var end = origin + direction * limit;
-            var box = new JBoundingBox(Vector3.Min(origin, end).ToJitter(), Vector3.Max(origin, end).ToJitter());
-            world.DynamicTree.Query(meshCandidates, in box);
-        }
-        else
-        {
-            var o = origin.ToJitter();
-            var d = direction.ToJitter();
-            world.DynamicTree.Query(meshCandidates, in o, in d);
-        }
+        if (!gathered) Gather(origin, direction, limit);
         bool found = false;
         foreach (var proxy in meshCandidates)
         {
@@ -138,6 +144,23 @@ public sealed partial class PhysicsSystem
         }
         meshCandidates.Clear();
         return found;
+    }
+
+    private void Gather(Vector3 origin, Vector3 direction, float limit)
+    {
+        meshCandidates.Clear();
+        if (limit < float.MaxValue)
+        {
+            var end = origin + direction * limit;
+            var box = new JBoundingBox(Vector3.Min(origin, end).ToJitter(), Vector3.Max(origin, end).ToJitter());
+            world.DynamicTree.Query(meshCandidates, in box);
+        }
+        else
+        {
+            var o = origin.ToJitter();
+            var d = direction.ToJitter();
+            world.DynamicTree.Query(meshCandidates, in o, in d);
+        }
     }
 
     private bool AcceptsProxy(IDynamicTreeProxy proxy)
