@@ -16,9 +16,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Dictionary<Shader, ProgramPair> programs = new();
-    private readonly ProgramPair depthOnly;
-    private readonly RaylibProgram sky;
+    private readonly Dictionary<Shader, ProgramVariants> programs = new();
+    private readonly HashSet<RaylibProgram> passUniformsSet = new();
+    private readonly RaylibProgram depthOnly;
+    private readonly RaylibProgram depthOnlyInstanced;
+    private readonly ProgramVariants sky;
     private readonly RaylibMeshCache meshes = new();
     private readonly RaylibBloom bloom;
     private readonly RaylibShadowMap shadowMap = new();
@@ -28,8 +30,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private RenderTexture2D targetTexture;
     private readonly Matrix4x4[] instances = new Matrix4x4[ShaderSources.MaxInstances];
     private bool bloomThisFrame;
-    private float lastShadowStrength;
-    private float lastShadowTexel;
+    // The pass's shadow strength and one texel of its map, and the sun's view-projection.
+    private Vector2 passShadow;
+    private Matrix4x4 passLightViewProj;
     private bool disposed;
 
     /// <summary>Compiles the programs; the window must be open.</summary>
@@ -37,22 +40,23 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var color = ProgramProperty.Color("_Color", Color.White);
-        programs[Shader.Lit] = ProgramPair.Compile(ShaderSources.Lit, color);
-        programs[Shader.Track] = ProgramPair.Compile(ShaderSources.Track, color,
+        const ShaderFeatures lit = ShaderFeatures.MainTexture | ShaderFeatures.Shadows | ShaderFeatures.Fog;
+        programs[Shader.Lit] = ProgramVariants.World(ShaderSources.Lit, lit, color);
+        programs[Shader.Track] = ProgramVariants.World(ShaderSources.Track, lit, color,
             ProgramProperty.Color("_ColorA", new Color(0.6f, 0.6f, 0.6f)), ProgramProperty.Color("_ColorB", new Color(0.3f, 0.3f, 0.3f)),
             ProgramProperty.Color("_ColorC", Color.Clear), ProgramProperty.Color("_ColorD", Color.Clear),
             ProgramProperty.Float("_NormalStrength", 2f), ProgramProperty.Vector("_DotsNormalCoord", new Vector4(10, 10, 0, 0)),
             ProgramProperty.Vector("_PlatformMaskCoord", new Vector4(10, 10, 0, 0)));
-        programs[Shader.CarBody] = ProgramPair.Compile(ShaderSources.CarBody, color, ProgramProperty.Float("_DamageLevel", 0f));
-        programs[Shader.Glass] = ProgramPair.Compile(ShaderSources.Glass, ProgramProperty.Color("_Color", new Color(0.55f, 0.7f, 0.8f, 0.35f)));
-        programs[Shader.Unlit] = ProgramPair.Compile(ShaderSources.Unlit, color);
-        sky = new RaylibProgram(ShaderSources.SkyVertex, ShaderSources.Sky,
+        programs[Shader.CarBody] = ProgramVariants.World(ShaderSources.CarBody, lit | ShaderFeatures.Damage, color, ProgramProperty.Float("_DamageLevel", 0f));
+        programs[Shader.Glass] = ProgramVariants.World(ShaderSources.Glass, lit, ProgramProperty.Color("_Color", new Color(0.55f, 0.7f, 0.8f, 0.35f)));
+        programs[Shader.Unlit] = ProgramVariants.World(ShaderSources.Unlit, ShaderFeatures.None, color);
+        sky = new ProgramVariants(ShaderSources.SkyVertex, ShaderSources.SkyVertex, ShaderSources.Sky, ShaderFeatures.Clouds | ShaderFeatures.Stars,
             ProgramProperty.Color("_SkyTop", new Color(0.2f, 0.45f, 0.85f)), ProgramProperty.Color("_SkyHorizon", new Color(0.7f, 0.85f, 0.98f)),
             ProgramProperty.Color("_SkyGround", new Color(0.45f, 0.45f, 0.42f)), ProgramProperty.Color("_SunColor", Color.White),
             ProgramProperty.Float("_SunSize", 0.04f), ProgramProperty.Float("_Stars", 0f),
             ProgramProperty.Float("_Clouds", 0f), ProgramProperty.Color("_CloudColor", Color.White));
-        depthOnly = new ProgramPair(new RaylibProgram(ShaderSources.DepthVertex, ShaderSources.Depth),
-            new RaylibProgram(ShaderSources.InstancedDepthVertex, ShaderSources.Depth));
+        depthOnly = new RaylibProgram(ShaderSources.DepthVertex, ShaderSources.Depth);
+        depthOnlyInstanced = new RaylibProgram(ShaderSources.InstancedDepthVertex, ShaderSources.Depth);
         bloom = new RaylibBloom();
         softDot = SoftDot(32);
     }
@@ -115,12 +119,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
 
         Begin3D(pass.View, pass.Projection);
-        foreach (var pair in programs.Values)
-        {
-            SetPassUniforms(pair.Single, pass, lightViewProj, shadows);
-            SetPassUniforms(pair.Instanced, pass, lightViewProj, shadows);
-        }
-        SetPassUniforms(sky, pass, lightViewProj, false);
+        passUniformsSet.Clear();
+        passShadow = new Vector2(light.ShadowStrength, light.ShadowMapSize > 0 ? 1f / light.ShadowMapSize : 0f);
+        passLightViewProj = lightViewProj;
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
@@ -139,7 +140,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
                 Rlgl.DisableDepthMask();
             }
             int run = RunLength(items, i, false);
-            DrawRun(items, i, run, shadows);
+            DrawRun(items, i, run, pass, shadows);
             i += run;
         }
         if (!skyDrawn) DrawSky(pass);
@@ -185,6 +186,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Textures.Dispose();
         foreach (var p in programs.Values) p.Dispose();
         depthOnly.Dispose();
+        depthOnlyInstanced.Dispose();
         sky.Dispose();
         bloom.Dispose();
         shadowMap.Dispose();
@@ -211,18 +213,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         return end - start;
     }
 
-    private void DrawRun(List<DrawItem> items, int start, int count, bool shadows)
+    private void DrawRun(List<DrawItem> items, int start, int count, CameraPass pass, bool shadows)
     {
         var item = items[start];
-        if (!programs.TryGetValue(item.Material.Shader, out var pair)) pair = programs[Shader.Lit];
+        if (!programs.TryGetValue(item.Material.Shader, out var variants)) variants = programs[Shader.Lit];
         var parts = meshes.Get(item.Mesh);
         if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) return;
-        var program = count > 1 ? pair.Instanced : pair.Single;
         var main = item.Overrides?.GetTexture("_MainTex") ?? item.Material.MainTexture;
+        var program = variants.Get(Features(variants, item, main != null, shadows && item.ReceiveShadows, pass.Lighting.Fog), count > 1);
+        if (passUniformsSet.Add(program)) SetPassUniforms(program, pass);
         program.Material.Maps[0].Texture = main != null ? Textures.Get(main) : white;
-        program.Set("u_hasMainTex", main != null ? 1f : 0f);
         program.Material.Maps[1].Texture = shadows ? shadowMap.DepthTexture : default;
-        program.Set("u_shadow", new Vector3(shadows && item.ReceiveShadows ? 1f : 0f, lastShadowStrength, lastShadowTexel));
         program.ApplyProperties(item.Material, item.Overrides);
         Draw(parts[item.SubMesh], program, items, start, count);
     }
@@ -275,30 +276,51 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
-    private void SetPassUniforms(RaylibProgram program, CameraPass pass, Matrix4x4 lightViewProj, bool shadows)
+    /// <summary>What the program drawing <paramref name="item"/> has to work out per pixel.</summary>
+    private static ShaderFeatures Features(ProgramVariants variants, DrawItem item, bool mainTexture, bool shadows, bool fog)
+    {
+        var features = ShaderFeatures.None;
+        if (mainTexture) features |= ShaderFeatures.MainTexture;
+        if (shadows) features |= ShaderFeatures.Shadows;
+        if (fog) features |= ShaderFeatures.Fog;
+        if (variants.Reads.HasFlag(ShaderFeatures.Damage))
+        {
+            float damage = item.Material.GetFloat("_DamageLevel");
+            if (item.Overrides != null) damage = item.Overrides.GetFloat("_DamageLevel", damage);
+            if (damage > 0.001f) features |= ShaderFeatures.Damage;
+        }
+        return features;
+    }
+
+    /// <summary>Sets what every draw of the pass shares; each program takes them before its first draw in a pass.</summary>
+    private void SetPassUniforms(RaylibProgram program, CameraPass pass)
     {
         var l = pass.Lighting;
-        lastShadowStrength = l.ShadowStrength;
         program.Set("u_sunDir", l.SunDirection);
         program.Set("u_sunColor", l.SunColor);
         program.Set("u_ambient", l.Ambient);
         program.Set("u_fogColor", l.FogColor);
         program.Set("u_camPos", pass.CameraPosition);
-        program.Set("u_fog", new Vector3(l.FogStart, l.FogEnd, l.Fog ? 1f : 0f));
-        program.Set("u_lightViewProj", lightViewProj);
-        lastShadowTexel = l.ShadowMapSize > 0 ? 1f / l.ShadowMapSize : 0f;
-        program.Set("u_shadow", new Vector3(shadows ? 1f : 0f, l.ShadowStrength, lastShadowTexel));
+        program.Set("u_fog", new Vector2(l.FogStart, 1f / MathF.Max(l.FogEnd - l.FogStart, 0.001f)));
+        program.Set("u_lightViewProj", passLightViewProj);
+        program.Set("u_shadow", passShadow);
     }
 
     private void DrawSky(CameraPass pass)
     {
-        sky.ApplyProperties(pass.Sky!, null);
-        sky.Material.Maps[0].Texture = pass.Sky!.MainTexture is { } clouds ? Textures.Get(clouds) : white;
+        var look = pass.Sky!;
+        var features = ShaderFeatures.None;
+        if (look.GetFloat("_Clouds") > 0f) features |= ShaderFeatures.Clouds;
+        if (look.GetFloat("_Stars") > 0f) features |= ShaderFeatures.Stars;
+        var program = sky.Get(features, false);
+        if (passUniformsSet.Add(program)) SetPassUniforms(program, pass);
+        program.ApplyProperties(look, null);
+        program.Material.Maps[0].Texture = look.MainTexture is { } clouds ? Textures.Get(clouds) : white;
         float radius = pass.FarClip * 0.5f;
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(pass.CameraPosition);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib_cs.Raylib.DrawMesh(meshes.Get(skyDome)[0], sky.Material, Matrix4x4.Transpose(model));
+        Raylib_cs.Raylib.DrawMesh(meshes.Get(skyDome)[0], program.Material, Matrix4x4.Transpose(model));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
@@ -320,7 +342,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             i += run;
             var parts = meshes.Get(item.Mesh);
             if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) continue;
-            Draw(parts[item.SubMesh], run > 1 ? depthOnly.Instanced : depthOnly.Single, casters, from, run);
+            Draw(parts[item.SubMesh], run > 1 ? depthOnlyInstanced : depthOnly, casters, from, run);
         }
         End3D();
         shadowMap.Unbind();
@@ -446,18 +468,5 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             }
         t.MarkChanged();
         return t;
-    }
-}
-
-/// <summary>A program compiled twice: for single draws and for instanced ones.</summary>
-internal sealed record ProgramPair(RaylibProgram Single, RaylibProgram Instanced) : IDisposable
-{
-    public static ProgramPair Compile(string fragment, params ProgramProperty[] properties) =>
-        new(new RaylibProgram(ShaderSources.WorldVertex, fragment, properties), new RaylibProgram(ShaderSources.InstancedWorldVertex, fragment, properties));
-
-    public void Dispose()
-    {
-        Single.Dispose();
-        Instanced.Dispose();
     }
 }

@@ -97,7 +97,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Lighting, shadows, fog and noise shared by the lit programs.</summary>
+    /// <summary>
+    /// Lighting, shadows, fog and noise shared by the lit programs. MAIN_TEX, SHADOWS and FOG (see
+    /// <see cref="ShaderFeatures"/>) compile in the texture lookup, the shadow lookups and the fog.
+    /// </summary>
     private const string LitCommon = """
         #version 330
         in vec3 v_world;
@@ -116,9 +119,10 @@ internal static class ShaderSources
         uniform vec3 u_ambient;
         uniform vec3 u_fogColor;
         uniform vec3 u_camPos;
-        uniform vec3 u_fog;
-        uniform vec3 u_shadow;
-        uniform float u_hasMainTex;
+        // Where fog starts and one over the distance it takes to thicken fully.
+        uniform vec2 u_fog;
+        // The shadow's strength and one texel of the map.
+        uniform vec2 u_shadow;
         out vec4 finalColor;
 
         float hash3(vec3 p)
@@ -151,24 +155,26 @@ internal static class ShaderSources
             return normalize(abs(det) * n - strength * g);
         }
 
-        // u_shadow: on, strength, one texel of the map. Four filtered lookups a texel apart on a
-        // rotated grid soften the edge over about three texels, so no stair-steps show; the shadow
-        // fades out before the map's edge instead of stopping on a line.
+        // Four filtered lookups a texel apart on a rotated grid soften the edge over about three
+        // texels, so no stair-steps show; the shadow fades out before the map's edge instead of
+        // stopping on a line.
         float sunShadow(vec3 n)
         {
-            if (u_shadow.x < 0.5) return 1.0;
+        #ifdef SHADOWS
             vec3 p = v_shadow;
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float reach = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0) * step(p.z, 1.0);
-            if (reach <= 0.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, -u_sunDir), 0.0, 1.0);
             float z = p.z - (0.0008 + 0.004 * slope);
-            float t = u_shadow.z;
+            float t = u_shadow.y;
             float lit = texture(u_shadowMap, vec3(p.xy + vec2(-0.4, -1.1) * t, z))
                       + texture(u_shadowMap, vec3(p.xy + vec2(1.1, -0.4) * t, z))
                       + texture(u_shadowMap, vec3(p.xy + vec2(0.4, 1.1) * t, z))
                       + texture(u_shadowMap, vec3(p.xy + vec2(-1.1, 0.4) * t, z));
-            return 1.0 - u_shadow.y * reach * (1.0 - lit * 0.25);
+            return 1.0 - u_shadow.x * reach * (1.0 - lit * 0.25);
+        #else
+            return 1.0;
+        #endif
         }
 
         vec3 shade(vec3 albedo, vec3 n, float gloss, float specular)
@@ -184,14 +190,22 @@ internal static class ShaderSources
 
         vec3 fogged(vec3 c)
         {
-            if (u_fog.z < 0.5) return c;
-            float d = length(v_world - u_camPos);
-            float f = clamp((d - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
+        #ifdef FOG
+            float f = clamp((length(v_world - u_camPos) - u_fog.x) * u_fog.y, 0.0, 1.0);
             return mix(c, u_fogColor, f * f * (3.0 - 2.0 * f));
+        #else
+            return c;
+        #endif
         }
 
-        // Untextured materials (most of them) skip the lookup of raylib's blank white texture.
-        vec4 mainTex() { return u_hasMainTex > 0.5 ? texture(texture0, v_uv) * v_color : v_color; }
+        vec4 mainTex()
+        {
+        #ifdef MAIN_TEX
+            return texture(texture0, v_uv) * v_color;
+        #else
+            return v_color;
+        #endif
+        }
         """;
 
     public const string Lit = LitCommon + """
@@ -224,8 +238,12 @@ internal static class ShaderSources
             // Landing platforms (C and D set) lay their slab picture over their tops, _PlatformMaskCoord slabs to a face.
             float platform = _ColorC.a * step(0.6, abs(n.y));
             vec2 uv = v_uv * mix(vec2(1.0), max(_PlatformMaskCoord.xy, vec2(1.0)), platform);
+        #ifdef MAIN_TEX
+            vec4 m = texture(texture0, uv);
+        #else
             // Without a picture the surface is plain, flat and in its first colour.
-            vec4 m = u_hasMainTex > 0.5 ? texture(texture0, uv) : vec4(0.5, 0.0, 0.0, 0.5);
+            vec4 m = vec4(0.5, 0.0, 0.0, 0.5);
+        #endif
             vec3 albedo = mix(mix(_ColorA.rgb, _ColorB.rgb, m.g), mix(_ColorC.rgb, _ColorD.rgb, m.g), platform);
             albedo = mix(albedo, vec3(0.93, 0.93, 0.88), m.b);
             float relief = (m.a - 0.5) * 2.0 * _NormalStrength;
@@ -238,7 +256,7 @@ internal static class ShaderSources
 
     /// <summary>
     /// Clear-coat paint: a sharp highlight and a reflection of the sky and the ground round the car. The
-    /// damage look (dents, dirt, scorch) is only worked out on cars that are damaged.
+    /// damage look (dents, dirt, scorch) is only compiled in for damaged cars (DAMAGE).
     /// </summary>
     public const string CarBody = LitCommon + """
 
@@ -246,23 +264,24 @@ internal static class ShaderSources
 
         void main()
         {
-            float d = clamp(_DamageLevel, 0.0, 1.0);
             vec3 n = normalize(v_normal);
             vec3 paint = (mainTex() * _Color).rgb;
             float scorch = 0.0;
-            if (d > 0.001)
-            {
-                vec3 p = v_local * 3.0;
-                // Dents: a lumpy height field that deepens with damage.
-                float dents = noise3(p * 0.8) * 0.75 + noise3(p * 2.0) * 0.25;
-                n = bump(n, dents, d * 0.12);
-                // Dirt climbs up from the sills; scorch spreads in patches.
-                float height = clamp(v_local.y * 0.9 + 0.5, 0.0, 1.0);
-                float dirt = (1.0 - smoothstep(0.0, 0.2, height - d * 0.6 + noise3(p * 2.3) * 0.25)) * min(d * 1.6, 1.0);
-                paint = mix(paint, vec3(0.33, 0.26, 0.18), dirt * 0.8);
-                scorch = smoothstep(1.0 - d * 0.45, 1.12 - d * 0.45, noise3(p * 0.9 + 7.0)) * 0.9;
-                paint = mix(paint, vec3(0.05, 0.045, 0.04), scorch);
-            }
+        #ifdef DAMAGE
+            float d = clamp(_DamageLevel, 0.0, 1.0);
+            vec3 p = v_local * 3.0;
+            // Dents: a lumpy height field that deepens with damage.
+            float dents = noise3(p * 0.8) * 0.75 + noise3(p * 2.0) * 0.25;
+            n = bump(n, dents, d * 0.12);
+            // Dirt climbs up from the sills; scorch spreads in patches.
+            float height = clamp(v_local.y * 0.9 + 0.5, 0.0, 1.0);
+            float dirt = (1.0 - smoothstep(0.0, 0.2, height - d * 0.6 + noise3(p * 2.3) * 0.25)) * min(d * 1.6, 1.0);
+            paint = mix(paint, vec3(0.33, 0.26, 0.18), dirt * 0.8);
+            scorch = smoothstep(1.0 - d * 0.45, 1.12 - d * 0.45, noise3(p * 0.9 + 7.0)) * 0.9;
+            paint = mix(paint, vec3(0.05, 0.045, 0.04), scorch);
+        #else
+            const float d = 0.0;
+        #endif
             float gloss = mix(80.0, 10.0, d);
             float spec = mix(1.1, 0.15, d) * (1.0 - scorch);
             vec3 c = shade(paint, n, gloss, spec);
@@ -286,13 +305,12 @@ internal static class ShaderSources
             vec3 c = shade(_Color.rgb, n, 96.0, 1.2);
             c = mix(c, u_fogColor, fresnel * 0.5);
             float alpha = clamp(_Color.a + fresnel * 0.4, 0.0, 1.0);
-            if (u_hasMainTex > 0.5)
-            {
-                // A broken-glass picture: its cracks (alpha) turn the pane white and cloudy.
-                vec4 crack = texture(texture0, v_uv);
-                c = mix(c, shade(crack.rgb, n, 8.0, 0.3), crack.a);
-                alpha = max(alpha, crack.a * 0.9);
-            }
+        #ifdef MAIN_TEX
+            // A broken-glass picture: its cracks (alpha) turn the pane white and cloudy.
+            vec4 crack = texture(texture0, v_uv);
+            c = mix(c, shade(crack.rgb, n, 8.0, 0.3), crack.a);
+            alpha = max(alpha, crack.a * 0.9);
+        #endif
             finalColor = vec4(fogged(c), alpha);
         }
         """;
@@ -308,6 +326,7 @@ internal static class ShaderSources
         void main() { finalColor = texture(texture0, v_uv) * v_color * _Color; }
         """;
 
+    /// <summary>The sky's colours and sun; CLOUDS and STARS put in the cloud picture and the stars.</summary>
     public const string Sky = """
         #version 330
         in vec3 v_world;
@@ -333,7 +352,10 @@ internal static class ShaderSources
         {
             vec3 dir = normalize(v_world - u_camPos);
             float y = dir.y;
-            vec3 c = y >= 0.0 ? mix(_SkyHorizon.rgb, _SkyTop.rgb, pow(y, 0.55)) : mix(_SkyHorizon.rgb, _SkyGround.rgb, pow(min(-y * 4.0, 1.0), 0.6));
+            // Above the horizon towards the top colour, below it towards the ground's: one pow for either.
+            bool above = y >= 0.0;
+            float rise = pow(above ? y : min(-y * 4.0, 1.0), above ? 0.55 : 0.6);
+            vec3 c = mix(_SkyHorizon.rgb, above ? _SkyTop.rgb : _SkyGround.rgb, rise);
             float s = dot(dir, -u_sunDir);
             float disc = smoothstep(v_sunEdge.x, v_sunEdge.y, s);
             // Whole powers by squaring: exact, and far cheaper than pow() per pixel.
@@ -343,7 +365,8 @@ internal static class ShaderSources
             float s8 = s4 * s4;
             float s16 = s8 * s8;
             float glow = s16 * s16 * s16 * 0.45 + s4 * s2 * 0.12;
-            if (_Clouds > 0.0 && y > 0.0)
+        #ifdef CLOUDS
+            if (y > 0.0)
             {
                 // One lookup of the cloud picture laid on a high flat ceiling; thin near the horizon,
                 // lit from behind by the sun's glow.
@@ -353,13 +376,13 @@ internal static class ShaderSources
                 c = mix(c, cloud, amount * 0.92);
                 disc *= 1.0 - amount;
             }
+        #endif
             c += _SunColor.rgb * (disc * 1.5 + glow);
-            if (_Stars > 0.0)
-            {
-                vec3 q = floor(dir * 220.0);
-                float star = step(0.9975, hash3(q)) * smoothstep(0.0, 0.25, y);
-                c += vec3(star * _Stars * (0.6 + 0.4 * hash3(q + 3.0)));
-            }
+        #ifdef STARS
+            vec3 q = floor(dir * 220.0);
+            float star = step(0.9975, hash3(q)) * smoothstep(0.0, 0.25, y);
+            c += vec3(star * _Stars * (0.6 + 0.4 * hash3(q + 3.0)));
+        #endif
             finalColor = vec4(c, 1.0);
         }
         """;
