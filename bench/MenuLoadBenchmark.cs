@@ -59,7 +59,7 @@ public sealed class MenuLoadBenchmark : IWindowBenchmark
             var first = load.Results[0];
             var later = string.Concat(load.Results.Skip(1).Select(r => string.Create(CultureInfo.InvariantCulture, $"; second load {r}")));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"load {first}{later}; peak memory {load.MenuPeak:F0} MB on the menu, {PeakMemory.Megabytes():F0} MB after {mode.What}"));
+                $"load {first}{later}; peak memory {load.MenuPeak:F0} MB on the menu, {load.FirstLoadPeak:F0} MB after {mode.What}, {PeakMemory.Megabytes():F0} MB after the second load"));
             return 0;
         }
         finally
@@ -100,6 +100,8 @@ public sealed class MenuLoadBenchmark : IWindowBenchmark
 
         public double MenuPeak { get; private set; }
 
+        public double FirstLoadPeak { get; private set; }
+
         public List<LoadFrames> Results { get; } = new();
 
         public override void OnFrameStart()
@@ -118,6 +120,7 @@ public sealed class MenuLoadBenchmark : IWindowBenchmark
                 Engine.Quit();
                 return;
             }
+            if (loadsDone == 1) FirstLoadPeak = PeakMemory.Megabytes();
             asked = false;
             askedAt = activated = -1;
             menuSince = -1;
