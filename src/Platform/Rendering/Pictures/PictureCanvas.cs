@@ -19,10 +19,18 @@ public sealed class PictureCanvas
     public delegate float Distance(Vector2 p);
 
     /// <summary>Fills the shape given by <paramref name="distance"/> with <paramref name="color"/>, blended over what is there.</summary>
-    public void Fill(Distance distance, Color color)
+    public void Fill(Distance distance, Color color) => Fill(distance, color, Vector2.Zero, new Vector2(Texture.Width, Texture.Height));
+
+    /// <summary>
+    /// Fills the shape given by <paramref name="distance"/>, which lies within <paramref name="min"/> to
+    /// <paramref name="max"/>: only the pixels there (and the one of soft edge round them) are visited.
+    /// </summary>
+    public void Fill(Distance distance, Color color, Vector2 min, Vector2 max)
     {
-        for (int y = 0; y < Texture.Height; y++)
-            for (int x = 0; x < Texture.Width; x++)
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1), y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
+        int x1 = Math.Min(Texture.Width, (int)MathF.Ceiling(max.X) + 1), y1 = Math.Min(Texture.Height, (int)MathF.Ceiling(max.Y) + 1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 float cover = Math.Clamp(0.5f - d, 0f, 1f);
@@ -32,11 +40,15 @@ public sealed class PictureCanvas
     }
 
     /// <summary>Fills a circle.</summary>
-    public void Circle(Vector2 center, float radius, Color color) => Fill(p => Vector2.Distance(p, center) - radius, color);
+    public void Circle(Vector2 center, float radius, Color color) =>
+        Fill(p => Vector2.Distance(p, center) - radius, color, center - new Vector2(radius), center + new Vector2(radius));
 
     /// <summary>Draws a ring of <paramref name="width"/> centred on the circle's edge.</summary>
-    public void Ring(Vector2 center, float radius, float width, Color color) =>
-        Fill(p => MathF.Abs(Vector2.Distance(p, center) - radius) - width * 0.5f, color);
+    public void Ring(Vector2 center, float radius, float width, Color color)
+    {
+        var reach = new Vector2(radius + width * 0.5f);
+        Fill(p => MathF.Abs(Vector2.Distance(p, center) - radius) - width * 0.5f, color, center - reach, center + reach);
+    }
 
     /// <summary>Fills a rectangle with corners rounded by <paramref name="cornerRadius"/>.</summary>
     public void RoundedRect(Vector2 min, Vector2 max, float cornerRadius, Color color)
@@ -47,14 +59,28 @@ public sealed class PictureCanvas
         {
             var q = Vector2.Abs(p - center) - half;
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - cornerRadius;
-        }, color);
+        }, color, Vector2.Min(min, max), Vector2.Max(min, max));
     }
 
     /// <summary>Draws a line with round ends.</summary>
-    public void Line(Vector2 a, Vector2 b, float width, Color color) => Fill(p => SegmentDistance(p, a, b) - width * 0.5f, color);
+    public void Line(Vector2 a, Vector2 b, float width, Color color)
+    {
+        var reach = new Vector2(width * 0.5f);
+        Fill(p => SegmentDistance(p, a, b) - width * 0.5f, color, Vector2.Min(a, b) - reach, Vector2.Max(a, b) + reach);
+    }
 
     /// <summary>Fills a convex or concave polygon (corners in order).</summary>
-    public void Polygon(IReadOnlyList<Vector2> corners, Color color) => Fill(p => PolygonDistance(p, corners), color);
+    public void Polygon(IReadOnlyList<Vector2> corners, Color color)
+    {
+        if (corners.Count == 0) return;
+        Vector2 min = corners[0], max = corners[0];
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, c);
+            max = Vector2.Max(max, c);
+        }
+        Fill(p => PolygonDistance(p, corners), color, min, max);
+    }
 
     /// <summary>Blends <paramref name="top"/> over <paramref name="bottom"/> (straight alpha).</summary>
     public static Color Over(Color bottom, Color top)
