@@ -46,7 +46,7 @@ public static class ArenaBuilder
         surface.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         var renderer = surface.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Plane(side, side, 8, 1f, "Arena floor");
-        renderer.SharedMaterial = new Material("Arena floor", Shader.Lit) { MainTexture = ArenaPictures.Floor() };
+        renderer.SharedMaterial = new Material("Arena floor", Shader.Lit) { MainTexture = ArenaPictures.Floor(), RenderQueue = Material.GroundQueue };
         var edge = Child(floor, "Edge", Layers.Ground);
         edge.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
         edge.AddComponent<MeshRenderer>().Mesh = Primitives.Box(new Vector3(side, 1f, side), "Arena slab");

@@ -29,6 +29,7 @@ internal static class ArenaStands
         groundRenderer.SharedMaterial = new Material("Far ground", Shader.Lit)
         {
             MainTexture = Patterns.Checker(128, 8, new Color(0.4f, 0.37f, 0.3f), new Color(0.36f, 0.33f, 0.27f), "Dirt"),
+            RenderQueue = Material.GroundQueue,
         };
         groundRenderer.CastShadows = false;
 

@@ -34,7 +34,7 @@ internal static class Scenery
         ground.Transform.Position = centre;
         var groundRenderer = ground.AddComponent<MeshRenderer>();
         groundRenderer.Mesh = Primitives.Plane(span, span, 1, span / 40f, "Far ground");
-        groundRenderer.SharedMaterial = new Material("Far ground", Shader.Lit) { MainTexture = GroundTextures.For(look, seed) };
+        groundRenderer.SharedMaterial = new Material("Far ground", Shader.Lit) { MainTexture = GroundTextures.For(look, seed), RenderQueue = Material.GroundQueue };
         groundRenderer.CastShadows = false;
         groundRenderer.ReceiveShadows = false;
 

@@ -9,6 +9,11 @@ public sealed class Material : MaterialProperties
 {
     /// <summary>Queue of opaque geometry.</summary>
     public const int GeometryQueue = 2000;
+    /// <summary>
+    /// Queue of the big opaque surfaces the rest stands on or above (ground planes): drawn after the
+    /// other opaque geometry, so the depth test turns their hidden pixels away before they are shaded.
+    /// </summary>
+    public const int GroundQueue = 2400;
     /// <summary>Queue of alpha-tested geometry.</summary>
     public const int AlphaTestQueue = 2450;
     /// <summary>Queue from which surfaces are blended and drawn back to front.</summary>
