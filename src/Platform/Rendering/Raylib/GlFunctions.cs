@@ -14,6 +14,9 @@ internal static unsafe class GlFunctions
     private const uint Texture2D = 0x0DE1;
     private const uint RendererName = 0x1F01;
     private const uint SampleCount = 0x80A9;
+    private const int DepthComponent16 = 0x81A5;
+    private const uint DepthComponent = 0x1902;
+    private const uint UnsignedShort = 0x1403;
     private const int CompareMode = 0x884C;
     private const int CompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
@@ -59,6 +62,17 @@ internal static unsafe class GlFunctions
         texParameteri(Texture2D, CompareMode, CompareRefToTexture);
         texParameteri(Texture2D, CompareFunc, LessOrEqual);
         return true;
+    }
+
+    /// <summary>
+    /// Gives the depth texture bound to the active unit storage of 16 bits a texel, <paramref name="side"/>
+    /// texels square, in place of what it had: half the memory of 24-bit depth. Where GL cannot be asked
+    /// the texture keeps its storage.
+    /// </summary>
+    public static void StoreDepth16(int side)
+    {
+        var texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexImage2D");
+        if (texImage2D != null) texImage2D(Texture2D, 0, DepthComponent16, side, side, 0, DepthComponent, UnsignedShort, null);
     }
 
     private static IntPtr Find(string name)

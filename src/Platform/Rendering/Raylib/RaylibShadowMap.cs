@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace StuntDrive.Platform.Rendering.Raylib;
 
-/// <summary>The sun's depth map: a depth texture in its own framebuffer, remade when the size changes.</summary>
+/// <summary>
+/// The sun's depth map: a depth texture in its own framebuffer, remade when the size changes. Its depths
+/// are 16-bit, half the memory of the usual 24: the map spans at most a few hundred metres from the sun,
+/// so a step is under half a centimetre, far finer than the shadow's bias.
+/// </summary>
 internal sealed class RaylibShadowMap : IDisposable
 {
     private uint framebuffer;
@@ -20,6 +24,7 @@ internal sealed class RaylibShadowMap : IDisposable
         Dispose();
         uint depth = Rlgl.LoadTextureDepth(side, side, false);
         Rlgl.EnableTexture(depth);
+        GlFunctions.StoreDepth16(side);
         bool compares = GlFunctions.MakeDepthCompare();
         Rlgl.DisableTexture();
         if (!compares)
