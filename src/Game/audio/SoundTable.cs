@@ -54,6 +54,9 @@ public static class SoundTable
         var worker = new Thread(() =>
         {
             foreach (var clip in Recipes.Keys.Select(ClipNamed).OrderBy(c => c.Frames).ToList()) _ = clip.Pcm.Length;
+            // Rendering left tens of megabytes of float buffers behind, and the game allocates too little for
+            // the collector to come by on its own: hand them back now, while the game is starting.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         })
         { IsBackground = true, Name = "Sound rendering", Priority = ThreadPriority.BelowNormal };
         worker.Start();

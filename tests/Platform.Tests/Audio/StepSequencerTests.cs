@@ -69,8 +69,8 @@ public class StepSequencerTests
         Assert.Equal(Song().Render("a").Pcm.ToArray(), Song().Render("b").Pcm.ToArray());
     }
 
-    // Tracks render a few at a time into reused buffers: a track in a later group must still be heard,
-    // and nothing of an earlier group may leak into it.
+    // Tracks render one at a time into one reused buffer: a later track must still be heard, and nothing
+    // of an earlier one may leak into it.
     [Fact]
     public void EveryTrackIsMixedOnceHoweverManyThereAre()
     {

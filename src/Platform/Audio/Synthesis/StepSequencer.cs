@@ -16,7 +16,6 @@ namespace StuntDrive.Platform.Audio.Synthesis;
 /// </summary>
 public sealed class StepSequencer
 {
-    private const int TracksAtOnce = 3;
     private readonly List<Track> tracks = new();
 
     /// <summary>A loop of <paramref name="bars"/> bars at <paramref name="tempo"/> beats per minute.</summary>
@@ -91,30 +90,18 @@ public sealed class StepSequencer
     private float[] RenderSamples()
     {
         int frames = Frames;
-        // Tracks are independent until the mix, so a few render side by side, each into a buffer of its
-        // own that the next group reuses (a whole loop per track at once would take tens of megabytes).
-        // The mix adds them in order, which keeps the result the same on every machine.
-        var buffers = new float[Math.Min(TracksAtOnce, tracks.Count)][];
-        for (int b = 0; b < buffers.Length; b++) buffers[b] = new float[frames];
+        // One track at a time into one reused buffer, added to the mix in order (the same result on every
+        // machine): a whole loop per track held at once would take tens of megabytes.
+        var buffer = new float[frames];
         var mix = new float[frames * 2];
-        for (int first = 0; first < tracks.Count; first += buffers.Length)
+        for (int index = 0; index < tracks.Count; index++)
         {
-            int count = Math.Min(buffers.Length, tracks.Count - first);
-            Parallel.For(0, count, k =>
-            {
-                var buffer = buffers[k];
-                Array.Clear(buffer);
-                int index = first + k;
-                var t = tracks[index];
-                uint seed = (uint)(index + 1) * 7919u;
-                if (t.Instrument != null) RenderNotes(buffer, t.Instrument, t.Steps!, seed);
-                else RenderDrums(buffer, DrumKit.Render(t.Drum!.Value, SampleRate, seed), t.Hits!);
-            });
-            for (int k = 0; k < count; k++)
-            {
-                var t = tracks[first + k];
-                Mixer.AddPanned(mix, buffers[k], t.Instrument?.Gain ?? t.Gain, t.Instrument?.Pan ?? t.Pan);
-            }
+            Array.Clear(buffer);
+            var t = tracks[index];
+            uint seed = (uint)(index + 1) * 7919u;
+            if (t.Instrument != null) RenderNotes(buffer, t.Instrument, t.Steps!, seed);
+            else RenderDrums(buffer, DrumKit.Render(t.Drum!.Value, SampleRate, seed), t.Hits!);
+            Mixer.AddPanned(mix, buffer, t.Instrument?.Gain ?? t.Gain, t.Instrument?.Pan ?? t.Pan);
         }
         Mixer.Scale(mix, MasterGain);
         SoftClip.Apply(mix, Drive);
