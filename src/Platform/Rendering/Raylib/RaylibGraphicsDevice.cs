@@ -15,6 +15,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private const int RlQuads = 7;
     private const int CullFront = 0;
     private const int CullBack = 1;
+    // GL compiles its shader variants as a new scene's first frames draw them, and each compile leaves
+    // freed memory behind in the C heap: it goes back to the system once more after this many frames.
+    private const int FramesUntilSettled = 180;
 
     private readonly Dictionary<Shader, ProgramVariants> programs = new();
     private readonly HashSet<RaylibProgram> passUniformsSet = new();
@@ -34,6 +37,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private Vector2 passShadow;
     private Matrix4x4 passLightViewProj;
     private bool disposed;
+    private int framesUntilTrim;
 
     /// <summary>Compiles the programs; the window must be open.</summary>
     public RaylibGraphicsDevice()
@@ -81,6 +85,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         meshes.NextFrame();
         Textures.NextFrame();
+        if (framesUntilTrim > 0 && --framesUntilTrim == 0) NativeHeap.Trim();
         DrawCalls = 0;
         bloomThisFrame = settings.IsActive && quality.BloomPasses > 0;
         bloom.Configure(settings, quality.BloomPasses);
@@ -172,6 +177,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         meshes.ReleaseUnused();
         Textures.ReleaseUnused();
         NativeHeap.Trim();
+        framesUntilTrim = FramesUntilSettled;
     }
 
     /// <summary>Meshes currently held on the GPU.</summary>
