@@ -36,13 +36,17 @@ public static class LevelReader
     /// <summary>The folder the shipped levels are copied to, next to the executable.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
-    /// <summary>Reads level <paramref name="number"/> (1-based) from the content folder next to the executable.</summary>
+    // The shipped levels never change while the game runs, and a level's build and the autopilot that
+    // drives it both read it: each is read (and checked) once per run.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<LevelReadResult>> Shipped = new();
+
+    /// <summary>Reads level <paramref name="number"/> (1-based) from the content folder next to the executable (once per run).</summary>
     public static LevelReadResult LoadLevel(int number)
     {
         var fileName = FileNameOf(number);
         if (number < 1 || number > LevelCount)
             return LevelReadResult.Failed([$"{fileName}: there is no level {number}; levels run from 1 to {LevelCount}"]);
-        return ReadFile(Path.Combine(ContentFolder, fileName));
+        return Shipped.GetOrAdd(number, n => new Lazy<LevelReadResult>(() => ReadFile(Path.Combine(ContentFolder, FileNameOf(n))))).Value;
     }
 
     /// <summary>Reads a level file from disk.</summary>
