@@ -29,12 +29,10 @@ public sealed record BattleContent(Template Arena, CarSpecs[] Cars, Template[] A
 
     private static BattleContent Create()
     {
-        var catalogue = CarCatalogue.Load();
-        if (!catalogue.Succeeded) throw new InvalidOperationException("The car catalogue does not read: " + string.Join("; ", catalogue.Errors));
         var trucks = TruckTemplates.Arena();
         return new BattleContent(
             ArenaBuilder.Template,
-            new CarFleet(catalogue.Cars).Specs(),
+            CarFleet.Shipped.Specs(),
             trucks.AiTrucks(),
             trucks.Names,
             (engine, truck) => trucks.RenderPicture(engine, truck, PictureSize),

@@ -30,9 +30,7 @@ public sealed record CareerContent(Template[] Levels, Template[] Characters, Car
 
     private static CareerContent Create()
     {
-        var catalogue = CarCatalogue.Load();
-        if (!catalogue.Succeeded) throw new InvalidOperationException("The car catalogue does not read: " + string.Join("; ", catalogue.Errors));
-        var fleet = new CarFleet(catalogue.Cars);
+        var fleet = CarFleet.Shipped;
         return new CareerContent(
             LevelTemplates.ForAllLevels(),
             CharacterModels.CreateTemplates(),

@@ -14,11 +14,12 @@ namespace StuntDrive.OpenWorld;
 public sealed record OpenWorldContent(MapLayout Map, CarSpecs[] Cars, Func<Engine, int, Texture?> CarPictures)
 {
     /// <summary>The game's own map and cars; a shipped car catalogue that does not read is a fault of the build.</summary>
-    public static OpenWorldContent Default()
+    public static OpenWorldContent Default() => Shipped.Value;
+
+    // The map and the cars never change during a run: every free-roam load reuses them.
+    private static readonly Lazy<OpenWorldContent> Shipped = new(() =>
     {
-        var catalogue = CarCatalogue.Load();
-        if (!catalogue.Succeeded) throw new InvalidOperationException("The car catalogue does not read: " + string.Join("; ", catalogue.Errors));
-        var fleet = new CarFleet(catalogue.Cars);
+        var fleet = CarFleet.Shipped;
         return new OpenWorldContent(FreeRoamMap.Default(), fleet.Specs(), (engine, car) => fleet.RenderPicture(engine, car, UI.CarPictureSlots.Size));
-    }
+    });
 }

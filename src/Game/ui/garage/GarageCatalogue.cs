@@ -1,4 +1,3 @@
-using StuntDrive.Vehicle;
 using StuntDrive.Vehicle.Models;
 
 namespace StuntDrive.UI.Garage;
@@ -7,10 +6,5 @@ namespace StuntDrive.UI.Garage;
 public static class GarageCatalogue
 {
     /// <summary>The fleet of the shipped catalogue; a catalogue that does not read is a fault of the build.</summary>
-    public static CarFleet Load()
-    {
-        var catalogue = CarCatalogue.Load();
-        if (!catalogue.Succeeded) throw new InvalidOperationException("The car catalogue does not read: " + string.Join("; ", catalogue.Errors));
-        return new CarFleet(catalogue.Cars);
-    }
+    public static CarFleet Load() => CarFleet.Shipped;
 }

@@ -31,7 +31,19 @@ public sealed class CarFleet
         }).ToArray();
     }
 
+    // The shipped cars never change during a run, so their models, templates and pictures are made once
+    // and shared by the garage and every mode.
+    private static readonly Lazy<CarFleet> ShippedFleet = new(() =>
+    {
+        var catalogue = CarCatalogue.Load();
+        if (!catalogue.Succeeded) throw new InvalidOperationException("The car catalogue does not read: " + string.Join("; ", catalogue.Errors));
+        return new CarFleet(catalogue.Cars);
+    });
+
     private readonly CarSpecs[] specs;
+
+    /// <summary>The fleet of the shipped catalogue, made on first use; a catalogue that does not read is a fault of the build.</summary>
+    public static CarFleet Shipped => ShippedFleet.Value;
 
     /// <summary>The catalogue the fleet was made from.</summary>
     public IReadOnlyList<CarCatalogueEntry> Cars { get; }
