@@ -46,14 +46,15 @@ public sealed class CareerWindowBenchmark : IWindowBenchmark
         {
             var session = new GameSession(options, folder, prefs: new MemoryPrefsStore());
             using var window = level == Automatic ? session.OpenWindow(vsync: false) : new WindowHost(folder, QualityPreset.Levels[level], "StuntDrive career-window", vsync: false);
-            var engine = session.CreateEngine(window.Input, new RaylibGraphicsDevice());
-            var frames = engine.AddSystem(new WindowFrameTimes { From = SetOffSeconds, QualityLevel = level == Automatic ? null : level });
+            var device = new RaylibGraphicsDevice();
+            var engine = session.CreateEngine(window.Input, device);
+            var frames = engine.AddSystem(new WindowFrameTimes { From = SetOffSeconds, QualityLevel = level == Automatic ? null : level, Device = device });
             window.Run(engine, SetOffSeconds + DrivingSeconds);
             var fps = new Samples(frames.Seconds.Select(s => 1.0 / s));
             var name = QualityPreset.Levels[frames.Measured].Name;
             // The 1 % low is the frame rate that 99 % of the frames beat.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{(level == Automatic ? $"Automatic ({name}, {window.Samples} samples)" : name)} on {window.Renderer}: median {fps.Median:F1} fps, 1% low {fps.Percentile(0.01):F1} fps over {frames.Seconds.Count} frames, peak memory {PeakMemory.Megabytes():F0} MB"));
+                $"{(level == Automatic ? $"Automatic ({name}, {window.Samples} samples)" : name)} on {window.Renderer}: median {fps.Median:F1} fps, 1% low {fps.Percentile(0.01):F1} fps over {frames.Seconds.Count} frames ({frames.PerFrame.DrawCalls:F0} draw calls, {frames.PerFrame.Triangles / 1000:F1}k triangles a frame), peak memory {PeakMemory.Megabytes():F0} MB"));
             return 0;
         }
         finally

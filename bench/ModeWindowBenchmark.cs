@@ -36,13 +36,14 @@ internal sealed class ModeWindowBenchmark(ModeRun mode) : IWindowBenchmark
         try
         {
             using var window = new WindowHost(folder, quality, $"StuntDrive {Name}", vsync: false);
-            var engine = new GameSession(options, folder, prefs: new MemoryPrefsStore()).CreateEngine(window.Input, new RaylibGraphicsDevice());
-            var frames = engine.AddSystem(new WindowFrameTimes { From = mode.SetOffSeconds, QualityLevel = level });
+            var device = new RaylibGraphicsDevice();
+            var engine = new GameSession(options, folder, prefs: new MemoryPrefsStore()).CreateEngine(window.Input, device);
+            var frames = engine.AddSystem(new WindowFrameTimes { From = mode.SetOffSeconds, QualityLevel = level, Device = device });
             window.Run(engine, mode.EndSeconds);
             var fps = new Samples(frames.Seconds.Select(s => 1.0 / s));
             // The 1 % low is the frame rate that 99 % of the frames beat.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{quality.Name} on {window.Renderer}: median {fps.Median:F1} fps, 1% low {fps.Percentile(0.01):F1} fps over {frames.Seconds.Count} frames, peak memory {PeakMemory.Megabytes():F0} MB"));
+                $"{quality.Name} on {window.Renderer}: median {fps.Median:F1} fps, 1% low {fps.Percentile(0.01):F1} fps over {frames.Seconds.Count} frames ({frames.PerFrame.DrawCalls:F0} draw calls, {frames.PerFrame.Triangles / 1000:F1}k triangles a frame), peak memory {PeakMemory.Megabytes():F0} MB"));
             return 0;
         }
         finally

@@ -1,4 +1,5 @@
 using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Raylib;
 using StuntDrive.Platform.Runtime;
 
 namespace StuntDrive.Bench;
@@ -16,8 +17,17 @@ internal sealed class WindowFrameTimes : EngineSystem
     /// <summary>The quality level held, or null to measure the game's own choice.</summary>
     public int? QualityLevel { get; init; }
 
+    /// <summary>The device whose world draw calls and triangles are counted per frame (none counted when null).</summary>
+    public RaylibGraphicsDevice? Device { get; init; }
+
     /// <summary>The frames' real durations.</summary>
     public List<double> Seconds { get; } = new();
+
+    /// <summary>The counted frames' world draw calls and triangles, on average.</summary>
+    public (double DrawCalls, double Triangles) PerFrame => Seconds.Count == 0 ? (0, 0) : ((double)drawCalls / Seconds.Count, (double)triangles / Seconds.Count);
+
+    private long drawCalls;
+    private long triangles;
 
     /// <summary>The quality level the frames were drawn at.</summary>
     public int Measured => render?.QualityLevel ?? 0;
@@ -35,6 +45,9 @@ internal sealed class WindowFrameTimes : EngineSystem
     /// <inheritdoc />
     public override void OnFrameClosed()
     {
-        if (Engine.Time.Time >= From && Engine.Time.UnscaledDeltaTime > 0) Seconds.Add(Engine.Time.UnscaledDeltaTime);
+        if (Engine.Time.Time < From || Engine.Time.UnscaledDeltaTime <= 0) return;
+        Seconds.Add(Engine.Time.UnscaledDeltaTime);
+        drawCalls += Device?.DrawCalls ?? 0;
+        triangles += Device?.Triangles ?? 0;
     }
 }

@@ -77,8 +77,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <summary>True when GL draws on the processor (pick at most <see cref="RendererNames.SoftwareQualityLimit"/> by default then).</summary>
     public bool SoftwareRendering { get; } = RendererNames.IsSoftware(GlFunctions.Renderer());
 
-    /// <summary>Draw calls issued in the last frame.</summary>
+    /// <summary>World draw calls issued in the frame so far (the shadow map's included, the UI's not).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles the world's draw calls of the frame so far handed to GL.</summary>
+    public int Triangles { get; private set; }
 
     /// <inheritdoc />
     public void BeginFrame(QualityPreset quality, Bloom settings)
@@ -87,6 +90,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Textures.NextFrame();
         if (framesUntilTrim > 0 && --framesUntilTrim == 0) NativeHeap.Trim();
         DrawCalls = 0;
+        Triangles = 0;
         bloomThisFrame = settings.IsActive && quality.BloomPasses > 0;
         bloom.Configure(settings, quality.BloomPasses);
         if (bloomThisFrame) bloom.Begin(ScreenSize.Width, ScreenSize.Height);
@@ -240,6 +244,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (count == 1)
         {
             DrawCalls++;
+            Triangles += mesh.TriangleCount;
             Raylib_cs.Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(items[start].Model));
             return;
         }
@@ -263,6 +268,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
             else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, n);
             DrawCalls++;
+            Triangles += mesh.TriangleCount * n;
         }
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);
@@ -330,6 +336,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        Triangles += skyDome.TriangleCount;
     }
 
     private Matrix4x4 DrawShadowMap(CameraPass pass)
