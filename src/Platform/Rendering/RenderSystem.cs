@@ -163,6 +163,8 @@ public sealed class RenderSystem : EngineSystem
             pass.Shadow = ShadowVolume.For(pass.CameraPosition, pass.CameraForward, t.Up, MathF.Tan(camera.FieldOfView * MathF.PI / 360f), camera.Aspect,
                 pass.Lighting.SunDirection, pass.Lighting.ShadowDistance, pass.Lighting.ShadowMapSize);
         float shadowTolerance = shadows ? 1.5f * 2f * pass.Shadow.HalfSize / Math.Max(1, pass.Lighting.ShadowMapSize) : 0f;
+        // Least radius seen at unit distance.
+        float smallest = 0.5f * Quality.SmallestPixels * worldPerPixel;
         bool sunShinesDown = pass.Lighting.SunDirection.Y < 0f;
         levelCasters.Begin();
         foreach (var r in renderers)
@@ -177,10 +179,10 @@ public sealed class RenderSystem : EngineSystem
             float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
                 MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
             float worldRadius = radius * scale;
-            bool seen = SphereVisible(planes, worldCenter, worldRadius);
+            float distance = Vector3.Distance(worldCenter, pass.CameraPosition);
+            bool seen = worldRadius >= smallest * distance && SphereVisible(planes, worldCenter, worldRadius);
             bool casts = shadows && r.CastShadows && pass.Shadow.Touches(worldCenter, worldRadius);
             if (!seen && !casts) continue;
-            float distance = Vector3.Distance(worldCenter, pass.CameraPosition);
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
             var seenMesh = seen ? standIns.Pick(mesh, scale, distance * worldPerPixel) : mesh;
             var castMesh = casts ? standIns.Pick(mesh, scale, shadowTolerance) : mesh;

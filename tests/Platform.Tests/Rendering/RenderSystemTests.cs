@@ -68,6 +68,24 @@ public class RenderSystemTests
         Assert.Equal(1, device.LastFramePasses[0].Items);
     }
 
+    // A unit cube's bounds are about 1080 / distance pixels across in a 720-pixel-high 60° view.
+    [Theory]
+    [InlineData(0, 300, true)]
+    [InlineData(0, 700, false)]  // 1.5 px: under Low's 2
+    [InlineData(1, 700, true)]   // Medium keeps 1.5 px
+    [InlineData(2, 1400, false)] // 0.8 px: under High's 1
+    [InlineData(3, 1400, true)]  // Ultra's multisampling shows part of a pixel
+    public void ThingsTooSmallToSeeAreLeftOutAndRicherLevelsKeepSmallerOnes(int quality, float distance, bool drawn)
+    {
+        var (world, render, device) = Setup();
+        render.QualityLevel = quality;
+        AddCamera(world, 0, 3000);
+        Cube(world, new Vector3(0, 0, distance), new Material("Lit", Shader.Lit));
+        world.Frame();
+
+        Assert.Equal(drawn ? 1 : 0, device.LastFramePasses[0].Items);
+    }
+
     [Fact]
     public void OpaqueItemsComeGroupedByMaterialAndTransparentOnesLastFarToNear()
     {

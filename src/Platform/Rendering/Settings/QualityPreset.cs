@@ -17,12 +17,19 @@ public sealed record QualityPreset(string Name, bool Shadows, int ShadowMapSize,
     /// </summary>
     public bool Multisampling { get; init; }
 
+    /// <summary>
+    /// Things whose bounds come out narrower than this many pixels on screen are left out: a speck
+    /// that small costs its every triangle on software GL and shows as a pixel at most (Ultra's
+    /// multisampling shows a part of one, so it keeps smaller ones).
+    /// </summary>
+    public float SmallestPixels { get; init; } = 1f;
+
     /// <summary>The four presets, from cheapest (0) to richest (3).</summary>
     public static IReadOnlyList<QualityPreset> Levels { get; } =
     [
-        new("Low", false, 0, 0f, 0, 0.5f, 64),
-        new("Medium", false, 0, 0f, 1, 0.75f, 128),
+        new("Low", false, 0, 0f, 0, 0.5f, 64) { SmallestPixels = 2f },
+        new("Medium", false, 0, 0f, 1, 0.75f, 128) { SmallestPixels = 1.5f },
         new("High", true, 1024, 60f, 2, 1f, 256),
-        new("Ultra", true, 2048, 90f, 3, 1f, 512) { Multisampling = true },
+        new("Ultra", true, 2048, 90f, 3, 1f, 512) { Multisampling = true, SmallestPixels = 0.5f },
     ];
 }
