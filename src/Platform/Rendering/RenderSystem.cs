@@ -189,11 +189,13 @@ public sealed class RenderSystem : EngineSystem
             var (bottom, top) = shadows ? levelCasters.HeightRange(mesh, model) : (0f, 0f);
             if (seen && shadows && r.ReceiveShadows) levelCasters.Receiver(r, bottom);
             bool level = sunShinesDown && top - bottom < LevelCasters.Thickness;
+            // Beyond the sun's map no shadow can fall, so what lies there is drawn without the shadow lookups.
+            bool receives = r.ReceiveShadows && shadows && pass.Shadow.Touches(worldCenter, worldRadius);
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 if (mesh.SubMeshes[s].Count == 0) continue;
                 var material = r.MaterialFor(s)!;
-                if (seen) pass.Items.Add(new DrawItem(seenMesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows));
+                if (seen) pass.Items.Add(new DrawItem(seenMesh, s, material, overrides, model, distance, r.CastShadows, receives));
                 if (!casts || material.IsTransparent) continue;
                 var caster = new DrawItem(castMesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows);
                 if (level) levelCasters.Hold(caster, top, r);

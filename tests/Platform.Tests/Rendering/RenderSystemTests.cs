@@ -162,15 +162,37 @@ public class RenderSystemTests
         Assert.True(device.Shadows);
     }
 
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(0, 0)]
+    public void OnlyWhatLiesWhereTheSunsMapReachesTakesShadows(int quality, int receiving)
+    {
+        var world = new TestWorld();
+        var device = new RecordingDevice();
+        var render = world.Engine.AddSystem(new RenderSystem(device));
+        world.Engine.RenderingEnabled = true;
+        render.QualityLevel = quality;
+        world.Create("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -1, 0.4f));
+        AddCamera(world, 0, 500);
+        var lit = new Material("Lit", Shader.Lit);
+        Cube(world, new Vector3(0, 0, 10), lit);                              // near: in the map
+        Cube(world, new Vector3(0, 0, 10), lit).ReceiveShadows = false;
+        Cube(world, new Vector3(0, 0, 200), lit);                             // in view, far beyond the map
+        world.Frame();
+
+        Assert.Equal(3, device.Items);
+        Assert.Equal(receiving, device.Receiving);
+    }
+
     /// <summary>Counts what the last pass held.</summary>
     private sealed class RecordingDevice : IGraphicsDevice
     {
-        public int Items, Casters;
+        public int Items, Casters, Receiving;
         public bool Shadows;
         public bool DrawsPixels => false;
         public (int Width, int Height) ScreenSize => (1280, 720);
         public void BeginFrame(QualityPreset quality, Bloom bloom) { }
-        public void DrawCamera(CameraPass pass) => (Items, Casters, Shadows) = (pass.Items.Count, pass.ShadowCasters.Count, pass.Lighting.Shadows);
+        public void DrawCamera(CameraPass pass) => (Items, Casters, Shadows, Receiving) = (pass.Items.Count, pass.ShadowCasters.Count, pass.Lighting.Shadows, pass.Items.Count(i => i.ReceiveShadows));
         public void EndFrame() { }
         public void Dispose() { }
     }

@@ -10,5 +10,5 @@ namespace StuntDrive.Platform.Rendering;
 /// <param name="Model">Object to world.</param>
 /// <param name="Distance">Distance from the camera (transparent items draw far to near).</param>
 /// <param name="CastShadows">Whether it goes into the shadow map.</param>
-/// <param name="ReceiveShadows">Whether shadows fall on it.</param>
+/// <param name="ReceiveShadows">Whether shadows can fall on it in this pass (it takes them, and lies where the sun's map reaches).</param>
 public readonly record struct DrawItem(Mesh Mesh, int SubMesh, Material Material, MaterialPropertyBlock? Overrides, Matrix4x4 Model, float Distance, bool CastShadows, bool ReceiveShadows);
