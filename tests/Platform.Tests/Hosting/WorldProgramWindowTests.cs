@@ -72,9 +72,12 @@ public sealed class WorldProgramWindowTests : IClassFixture<ProcessDisplay>, IDi
         Assert.Equal(fog, Distance(seen, FogColor) < 0.15f);
     }
 
-    [Fact]
-    public void ATexturedBoxShowsItsPictureAndAPlainOneItsColour()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ATexturedBoxShowsItsPictureAndAPlainOneItsColour(int quality)
     {
+        render.QualityLevel = quality;
         var red = new Texture("Red", 4, 4);
         red.Fill(new Color(1f, 0f, 0f));
         Add("Textured", Primitives.Box(Vector3.One * 2f), new Vector3(-1.5f, 1f, 0f), new Material("Textured", Shader.Lit) { MainTexture = red });

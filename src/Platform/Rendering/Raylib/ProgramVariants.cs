@@ -14,7 +14,7 @@ internal sealed class ProgramVariants : IDisposable
 
     /// <param name="vertex">The vertex source of single draws.</param>
     /// <param name="instancedVertex">The vertex source of instanced draws.</param>
-    /// <param name="fragment">The fragment source, with #ifdef blocks for the features.</param>
+    /// <param name="fragment">The fragment source, with #ifdef blocks for the features (the vertex sources may have some too).</param>
     /// <param name="reads">The features the source has blocks for; others asked of it are ignored.</param>
     /// <param name="properties">The material properties it takes.</param>
     public ProgramVariants(string vertex, string instancedVertex, string fragment, ShaderFeatures reads, params ProgramProperty[] properties)
@@ -39,7 +39,8 @@ internal sealed class ProgramVariants : IDisposable
         var key = (features & Reads, instanced);
         if (!compiled.TryGetValue(key, out var program))
         {
-            program = new RaylibProgram(instanced ? instancedVertex : vertex, ShaderFeatureDefines.Apply(fragment, key.Item1), properties);
+            var read = key.Item1;
+            program = new RaylibProgram(ShaderFeatureDefines.Apply(instanced ? instancedVertex : vertex, read), ShaderFeatureDefines.Apply(fragment, read), properties);
             compiled[key] = program;
         }
         return program;

@@ -33,6 +33,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private RenderTexture2D targetTexture;
     private readonly Matrix4x4[] instances = new Matrix4x4[ShaderSources.MaxInstances];
     private bool bloomThisFrame;
+    private bool vertexLighting;
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
     private Vector2 passShadow;
     private Matrix4x4 passLightViewProj;
@@ -45,8 +46,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var color = ProgramProperty.Color("_Color", Color.White);
         const ShaderFeatures lit = ShaderFeatures.MainTexture | ShaderFeatures.Shadows | ShaderFeatures.Fog;
-        programs[Shader.Lit] = ProgramVariants.World(ShaderSources.Lit, lit, color);
-        programs[Shader.Track] = ProgramVariants.World(ShaderSources.Track, lit, color,
+        programs[Shader.Lit] = ProgramVariants.World(ShaderSources.Lit, lit | ShaderFeatures.VertexLighting, color);
+        programs[Shader.Track] = ProgramVariants.World(ShaderSources.Track, lit | ShaderFeatures.VertexLighting, color,
             ProgramProperty.Color("_ColorA", new Color(0.6f, 0.6f, 0.6f)), ProgramProperty.Color("_ColorB", new Color(0.3f, 0.3f, 0.3f)),
             ProgramProperty.Color("_ColorC", Color.Clear), ProgramProperty.Color("_ColorD", Color.Clear),
             ProgramProperty.Float("_NormalStrength", 2f), ProgramProperty.Vector("_DotsNormalCoord", new Vector4(10, 10, 0, 0)),
@@ -92,6 +93,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         DrawCalls = 0;
         Triangles = 0;
         bloomThisFrame = settings.IsActive && quality.BloomPasses > 0;
+        vertexLighting = quality.VertexLighting;
         bloom.Configure(settings, quality.BloomPasses);
         if (bloomThisFrame) bloom.Begin(ScreenSize.Width, ScreenSize.Height);
     }
@@ -289,9 +291,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     }
 
     /// <summary>What the program drawing <paramref name="item"/> has to work out per pixel.</summary>
-    private static ShaderFeatures Features(ProgramVariants variants, DrawItem item, bool mainTexture, bool shadows, bool fog)
+    private ShaderFeatures Features(ProgramVariants variants, DrawItem item, bool mainTexture, bool shadows, bool fog)
     {
-        var features = ShaderFeatures.None;
+        var features = vertexLighting ? ShaderFeatures.VertexLighting : ShaderFeatures.None;
         if (mainTexture) features |= ShaderFeatures.MainTexture;
         if (shadows) features |= ShaderFeatures.Shadows;
         if (fog) features |= ShaderFeatures.Fog;

@@ -28,6 +28,9 @@ internal enum ShaderFeatures
 
     /// <summary>The night sky's stars.</summary>
     Stars = 32,
+
+    /// <summary>Sun and sky light worked out at the triangles' corners, with no highlight (the cheapest level).</summary>
+    VertexLighting = 64,
 }
 
 /// <summary>Turns feature sets into the #define lines of a program's source.</summary>
@@ -36,7 +39,7 @@ internal static class ShaderFeatureDefines
     private static readonly (ShaderFeatures Feature, string Name)[] Names =
     [
         (ShaderFeatures.MainTexture, "MAIN_TEX"), (ShaderFeatures.Shadows, "SHADOWS"), (ShaderFeatures.Fog, "FOG"), (ShaderFeatures.Damage, "DAMAGE"),
-        (ShaderFeatures.Clouds, "CLOUDS"), (ShaderFeatures.Stars, "STARS"),
+        (ShaderFeatures.Clouds, "CLOUDS"), (ShaderFeatures.Stars, "STARS"), (ShaderFeatures.VertexLighting, "VERTEX_LIGHT"),
     ];
 
     /// <summary><paramref name="source"/> with a #define for each of <paramref name="features"/> after its #version line.</summary>

@@ -48,11 +48,19 @@ internal static class ShaderSources
         // are worked out here once per corner rather than once per pixel.
         uniform mat4 u_lightViewProj;
         out vec3 v_shadow;
+        #ifdef VERTEX_LIGHT
+        uniform vec3 u_sunDir;
+        // How square the sun falls on the surface, and how far its normal faces up.
+        out vec2 v_light;
+        #endif
         void Pass(vec4 world, vec3 normal)
         {
             v_world = world.xyz;
             v_shadow = (u_lightViewProj * world).xyz * 0.5 + 0.5;
             v_normal = normalize(normal);
+        #ifdef VERTEX_LIGHT
+            v_light = vec2(max(dot(v_normal, -u_sunDir), 0.0), v_normal.y);
+        #endif
             v_uv = vertexTexCoord;
             v_color = vertexColor;
             v_local = vertexPosition;
@@ -99,7 +107,8 @@ internal static class ShaderSources
 
     /// <summary>
     /// Lighting, shadows, fog and noise shared by the lit programs. MAIN_TEX, SHADOWS and FOG (see
-    /// <see cref="ShaderFeatures"/>) compile in the texture lookup, the shadow lookups and the fog.
+    /// <see cref="ShaderFeatures"/>) compile in the texture lookup, the shadow lookups and the fog;
+    /// VERTEX_LIGHT takes the sun and sky light from the triangle's corners and leaves out the highlight.
     /// </summary>
     private const string LitCommon = """
         #version 330
@@ -177,8 +186,15 @@ internal static class ShaderSources
         #endif
         }
 
+        #ifdef VERTEX_LIGHT
+        in vec2 v_light;
+        #endif
+
         vec3 shade(vec3 albedo, vec3 n, float gloss, float specular)
         {
+        #ifdef VERTEX_LIGHT
+            return albedo * (u_ambient * (0.8 + 0.2 * v_light.y) + u_sunColor * v_light.x * sunShadow(n));
+        #else
             float ndl = max(dot(n, -u_sunDir), 0.0);
             float sh = sunShadow(n);
             vec3 v = normalize(u_camPos - v_world);
@@ -186,6 +202,7 @@ internal static class ShaderSources
             float spec = pow(max(dot(n, h), 0.0), gloss) * specular * ndl;
             vec3 sky = u_ambient * (0.8 + 0.2 * n.y);
             return albedo * (sky + u_sunColor * ndl * sh) + u_sunColor * spec * sh;
+        #endif
         }
 
         vec3 fogged(vec3 c)

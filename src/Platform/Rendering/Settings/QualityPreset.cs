@@ -24,10 +24,17 @@ public sealed record QualityPreset(string Name, bool Shadows, int ShadowMapSize,
     /// </summary>
     public float SmallestPixels { get; init; } = 1f;
 
+    /// <summary>
+    /// Whether the world's sun and sky light is worked out at the corners of its triangles instead of for
+    /// each pixel, without the sun's highlight. Only the cheapest level does it: on software GL the
+    /// per-pixel light is a large part of every lit pixel's price. The car's paint and glass keep theirs.
+    /// </summary>
+    public bool VertexLighting { get; init; }
+
     /// <summary>The four presets, from cheapest (0) to richest (3).</summary>
     public static IReadOnlyList<QualityPreset> Levels { get; } =
     [
-        new("Low", false, 0, 0f, 0, 0.5f, 64) { SmallestPixels = 2f },
+        new("Low", false, 0, 0f, 0, 0.5f, 64) { SmallestPixels = 2f, VertexLighting = true },
         new("Medium", false, 0, 0f, 1, 0.75f, 128) { SmallestPixels = 1.5f },
         new("High", true, 1024, 60f, 2, 1f, 256),
         new("Ultra", true, 2048, 90f, 3, 1f, 512) { Multisampling = true, SmallestPixels = 0.5f },
