@@ -22,7 +22,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly Dictionary<Shader, ProgramVariants> programs = new();
     private readonly HashSet<RaylibProgram> passUniformsSet = new();
     private readonly RaylibProgram depthOnly;
-    private readonly RaylibProgram depthOnlyInstanced;
     private readonly ProgramVariants sky;
     private readonly RaylibMeshCache meshes = new();
     private readonly RaylibBloom bloom;
@@ -55,13 +54,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         programs[Shader.CarBody] = ProgramVariants.World(ShaderSources.CarBody, lit | ShaderFeatures.Damage, color, ProgramProperty.Float("_DamageLevel", 0f));
         programs[Shader.Glass] = ProgramVariants.World(ShaderSources.Glass, lit, ProgramProperty.Color("_Color", new Color(0.55f, 0.7f, 0.8f, 0.35f)));
         programs[Shader.Unlit] = ProgramVariants.World(ShaderSources.Unlit, ShaderFeatures.None, color);
-        sky = new ProgramVariants(ShaderSources.SkyVertex, ShaderSources.SkyVertex, ShaderSources.Sky, ShaderFeatures.Clouds | ShaderFeatures.Stars,
+        sky = new ProgramVariants(ShaderSources.SkyVertex, ShaderSources.Sky, ShaderFeatures.Clouds | ShaderFeatures.Stars,
             ProgramProperty.Color("_SkyTop", new Color(0.2f, 0.45f, 0.85f)), ProgramProperty.Color("_SkyHorizon", new Color(0.7f, 0.85f, 0.98f)),
             ProgramProperty.Color("_SkyGround", new Color(0.45f, 0.45f, 0.42f)), ProgramProperty.Color("_SunColor", Color.White),
             ProgramProperty.Float("_SunSize", 0.04f), ProgramProperty.Float("_Stars", 0f),
             ProgramProperty.Float("_Clouds", 0f), ProgramProperty.Color("_CloudColor", Color.White));
         depthOnly = new RaylibProgram(ShaderSources.DepthVertex, ShaderSources.Depth);
-        depthOnlyInstanced = new RaylibProgram(ShaderSources.InstancedDepthVertex, ShaderSources.Depth);
         bloom = new RaylibBloom();
         softDot = SoftDot(32);
     }
@@ -198,7 +196,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Textures.Dispose();
         foreach (var p in programs.Values) p.Dispose();
         depthOnly.Dispose();
-        depthOnlyInstanced.Dispose();
         sky.Dispose();
         bloom.Dispose();
         shadowMap.Dispose();
@@ -232,7 +229,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         var parts = meshes.Get(item.Mesh);
         if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) return;
         var main = item.Overrides?.GetTexture("_MainTex") ?? item.Material.MainTexture;
-        var program = variants.Get(Features(variants, item, main != null, shadows && item.ReceiveShadows, pass.Lighting.Fog), count > 1);
+        var program = variants.Get(Features(variants, item, main != null, shadows && item.ReceiveShadows, pass.Lighting.Fog));
         if (passUniformsSet.Add(program)) SetPassUniforms(program, pass);
         program.Material.Maps[0].Texture = main != null ? Textures.Get(main) : white;
         program.Material.Maps[1].Texture = shadows ? shadowMap.DepthTexture : default;
@@ -240,18 +237,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Draw(parts[item.SubMesh], program, items, start, count);
     }
 
-    /// <summary>Draws <paramref name="count"/> items' poses: a plain draw for one, instanced draws of up to 32 for more.</summary>
+    /// <summary>Draws <paramref name="count"/> items' poses in instanced draws of up to 32 (one copy is a draw of one).</summary>
     private void Draw(Raylib_cs.Mesh mesh, RaylibProgram program, List<DrawItem> items, int start, int count)
     {
-        if (count == 1)
-        {
-            DrawCalls++;
-            Triangles += mesh.TriangleCount;
-            Raylib_cs.Raylib.DrawMesh(mesh, program.Material, Matrix4x4.Transpose(items[start].Model));
-            return;
-        }
         // Our own instanced draw: raylib's has the model matrices as a vertex attribute, which we keep
-        // in a uniform array instead so the same vertex layout serves both kinds of draw.
+        // in a uniform array instead, so meshes keep raylib's vertex layout.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(program.Gpu.Id);
         var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
@@ -326,7 +316,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         var features = ShaderFeatures.None;
         if (look.GetFloat("_Clouds") > 0f) features |= ShaderFeatures.Clouds;
         if (look.GetFloat("_Stars") > 0f) features |= ShaderFeatures.Stars;
-        var program = sky.Get(features, false);
+        var program = sky.Get(features);
         if (passUniformsSet.Add(program)) SetPassUniforms(program, pass);
         program.ApplyProperties(look, null);
         program.Material.Maps[0].Texture = look.MainTexture is { } clouds ? Textures.Get(clouds) : white;
@@ -357,7 +347,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             i += run;
             var parts = meshes.Get(item.Mesh);
             if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) continue;
-            Draw(parts[item.SubMesh], run > 1 ? depthOnlyInstanced : depthOnly, casters, from, run);
+            Draw(parts[item.SubMesh], depthOnly, casters, from, run);
         }
         End3D();
         shadowMap.Unbind();

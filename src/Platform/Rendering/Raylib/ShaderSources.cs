@@ -3,22 +3,11 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 /// <summary>The GLSL 330 programs of the raylib device.</summary>
 internal static class ShaderSources
 {
-    public const string WorldVertex = VertexHead + """
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            Pass(world, mat3(matNormal) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     /// <summary>Most copies one instanced draw takes (their model matrices ride in a uniform array).</summary>
     public const int MaxInstances = 32;
 
-    /// <summary>The same for many copies in one draw: each copy's model matrix comes from u_models.</summary>
-    public const string InstancedWorldVertex = VertexHead + """
+    /// <summary>The world's vertex program: each copy of a draw takes its model matrix from u_models.</summary>
+    public const string WorldVertex = VertexHead + """
         uniform mat4 u_models[32];
         void main()
         {
@@ -68,16 +57,8 @@ internal static class ShaderSources
 
         """;
 
-    /// <summary>Position only, for the shadow map.</summary>
+    /// <summary>Position only, for the shadow map, many copies per draw.</summary>
     public const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    /// <summary>Position only, many copies per draw.</summary>
-    public const string InstancedDepthVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 u_models[32];
