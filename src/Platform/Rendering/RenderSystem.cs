@@ -28,6 +28,8 @@ public sealed class RenderSystem : EngineSystem
     // Frames to begin before the GPU copies left by an unloaded scene are freed: the new scene's first
     // frame marks what it draws, and what it did not draw goes at the start of the next.
     private int framesUntilRelease;
+    private readonly Queue<Material> toPrepare = new();
+    private bool prepareWithFog;
 
     /// <summary>A render system drawing through <paramref name="device"/>.</summary>
     public RenderSystem(IGraphicsDevice device) => Device = device;
@@ -91,10 +93,26 @@ public sealed class RenderSystem : EngineSystem
     /// <inheritdoc />
     public override void OnSceneUnloaded(Scene scene) => framesUntilRelease = 2;
 
+    /// <summary>
+    /// A scene built behind a loading screen has its materials made ready on the device, one a frame while
+    /// the screen shows, so its first frame does not compile the programs it draws with.
+    /// </summary>
+    public override void OnSceneBuilt(Scene scene)
+    {
+        if (!Device.DrawsPixels) return;
+        var seen = new HashSet<Material>(ReferenceEqualityComparer.Instance);
+        foreach (var root in scene.RootObjects)
+            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                foreach (var material in renderer.Materials)
+                    if (seen.Add(material)) toPrepare.Enqueue(material);
+        prepareWithFog = Settings.Fog;
+    }
+
     /// <inheritdoc />
     public override void OnRender()
     {
         if (framesUntilRelease > 0 && --framesUntilRelease == 0) Device.ReleaseUnused();
+        while (toPrepare.TryDequeue(out var material) && !Device.Prepare(material, prepareWithFog)) { }
         sortedCameras.Clear();
         foreach (var c in cameras)
             if (c.TargetTexture == null) sortedCameras.Add(c);

@@ -294,6 +294,8 @@ public sealed class Engine
         BeginBuild();
     }
 
+    internal void NotifySceneBuilt(Scene scene) => ForEachSystem(s => s.OnSceneBuilt(scene));
+
     internal void NotifySceneUnloaded(Scene scene)
     {
         ForEachSystem(s => s.OnSceneUnloaded(scene));

@@ -24,6 +24,9 @@ public abstract class EngineSystem
     /// <summary>After deferred destruction and scene changes: the last moment of the frame.</summary>
     public virtual void OnFrameClosed() { }
 
+    /// <summary>When a scene loading in the background is built and waits to replace the loaded one (its objects are not awake yet).</summary>
+    public virtual void OnSceneBuilt(Scene scene) { }
+
     /// <summary>When a scene is unloaded, after its objects were destroyed.</summary>
     public virtual void OnSceneUnloaded(Scene scene) { }
 

@@ -130,6 +130,7 @@ public sealed class SceneManager
         catch (Exception e) { Log.Exception(e, $"building scene '{scene.Name}'"); }
         finally { engine.EndBuildWithoutActivation(); }
         op.StepsBuilt++;
+        if (scene.BuildStepsLeft == 0) engine.NotifySceneBuilt(scene);
         // The build's share of the progress, exactly 0.9 once nothing is left to build (loading screens wait for it).
         op.Progress = scene.BuildStepsLeft == 0 ? 0.9f : 0.9f * op.StepsBuilt / (op.StepsBuilt + scene.BuildStepsLeft);
     }

@@ -251,4 +251,54 @@ public class RenderSystemTests
         Assert.All(looks, l => Assert.True(l.Item4 < 0, "the sun shines downwards"));
         Assert.True(looks[2].Item3 < looks[0].Item3, "night light is dimmer than day");
     }
+
+    [Fact]
+    public void A_scene_built_behind_a_held_load_has_its_materials_made_ready_one_a_frame_before_it_wakes()
+    {
+        var world = new TestWorld();
+        var device = new PreparingDevice();
+        world.Engine.AddSystem(new RenderSystem(device));
+        world.Engine.RenderingEnabled = true;
+        Material a = new("A", Shader.Lit), b = new("B", Shader.Track), hidden = new("Hidden", Shader.Lit);
+        world.Engine.Scenes.Register("Level", scene =>
+        {
+            foreach (var material in new[] { a, a, b }) Piece(scene, material);
+            scene.BuildLater(() => Piece(scene, hidden).GameObject.SetActive(false));
+        });
+
+        var load = world.Engine.Scenes.LoadAsync("Level");
+        load.AllowSceneActivation = false;
+        world.Frame(2);
+        Assert.Empty(device.Prepared);
+        world.Frame();
+        Assert.Equal([a], device.Prepared);
+        world.Frame(3);
+        Assert.Equal([a, b, hidden], device.Prepared);
+        Assert.False(load.IsDone);
+    }
+
+    private static MeshRenderer Piece(Scene scene, Material material)
+    {
+        var renderer = scene.CreateObject("Piece").AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Box(Vector3.One);
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private sealed class PreparingDevice : IGraphicsDevice
+    {
+        public List<Material> Prepared { get; } = new();
+        public bool DrawsPixels => true;
+        public (int Width, int Height) ScreenSize => (1280, 720);
+        public void BeginFrame(QualityPreset quality, Bloom bloom) { }
+        public void DrawCamera(CameraPass pass) { }
+        public void EndFrame() { }
+        public void Dispose() { }
+
+        public bool Prepare(Material material, bool fog)
+        {
+            Prepared.Add(material);
+            return true;
+        }
+    }
 }

@@ -27,4 +27,11 @@ public interface IGraphicsDevice : IDisposable
     /// is uploaded again. Devices without GPU copies do nothing.
     /// </summary>
     void ReleaseUnused() { }
+
+    /// <summary>
+    /// Makes ready ahead of drawing what <paramref name="material"/> will be drawn with (with fog or without),
+    /// so the first frame that draws it does not wait for that; true when there was something to do.
+    /// Devices with nothing to make ready do nothing.
+    /// </summary>
+    bool Prepare(Material material, bool fog) => false;
 }

@@ -31,6 +31,14 @@ internal sealed class ProgramVariants : IDisposable
     /// <summary>The features the program has blocks for.</summary>
     public ShaderFeatures Reads { get; }
 
+    /// <summary>Compiles the program for <paramref name="features"/> now unless it is there already; true when it was compiled.</summary>
+    public bool Prepare(ShaderFeatures features)
+    {
+        bool there = compiled.ContainsKey(features & Reads);
+        if (!there) Get(features);
+        return !there;
+    }
+
     /// <summary>The program for <paramref name="features"/> (as far as this one reads them).</summary>
     public RaylibProgram Get(ShaderFeatures features)
     {

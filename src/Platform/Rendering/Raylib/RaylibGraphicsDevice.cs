@@ -33,6 +33,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly Matrix4x4[] instances = new Matrix4x4[ShaderSources.MaxInstances];
     private bool bloomThisFrame;
     private bool vertexLighting;
+    private bool qualityShadows;
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
     private Vector2 passShadow;
     private Matrix4x4 passLightViewProj;
@@ -92,6 +93,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Triangles = 0;
         bloomThisFrame = settings.IsActive && quality.BloomPasses > 0;
         vertexLighting = quality.VertexLighting;
+        qualityShadows = quality.Shadows;
         bloom.Configure(settings, quality.BloomPasses);
         if (bloomThisFrame) bloom.Begin(ScreenSize.Width, ScreenSize.Height);
     }
@@ -280,13 +282,31 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
-    /// <summary>What the program drawing <paramref name="item"/> has to work out per pixel.</summary>
-    private ShaderFeatures Features(ProgramVariants variants, DrawItem item, bool mainTexture, bool shadows, bool fog)
+    /// <inheritdoc />
+    public bool Prepare(Material material, bool fog)
+    {
+        if (!programs.TryGetValue(material.Shader, out var variants)) variants = programs[Shader.Lit];
+        var features = Features(variants, material.MainTexture != null, fog);
+        // Within the sun's shadows and beyond their reach (at a quality that has them) are programs of their own.
+        bool compiled = variants.Prepare(features);
+        if (qualityShadows) compiled |= variants.Prepare(features | ShaderFeatures.Shadows);
+        return compiled;
+    }
+
+    /// <summary>What every program of the frame works out per pixel, with a picture and fog or without.</summary>
+    private ShaderFeatures Features(ProgramVariants variants, bool mainTexture, bool fog)
     {
         var features = vertexLighting ? ShaderFeatures.VertexLighting : ShaderFeatures.None;
         if (mainTexture) features |= ShaderFeatures.MainTexture;
-        if (shadows) features |= ShaderFeatures.Shadows;
         if (fog) features |= ShaderFeatures.Fog;
+        return features & variants.Reads;
+    }
+
+    /// <summary>What the program drawing <paramref name="item"/> has to work out per pixel.</summary>
+    private ShaderFeatures Features(ProgramVariants variants, DrawItem item, bool mainTexture, bool shadows, bool fog)
+    {
+        var features = Features(variants, mainTexture, fog);
+        if (shadows) features |= ShaderFeatures.Shadows;
         if (variants.Reads.HasFlag(ShaderFeatures.Damage))
         {
             float damage = item.Material.GetFloat("_DamageLevel");
