@@ -12,7 +12,7 @@ internal sealed class MapMaterials
     public readonly TrackMaterials Track = new(RampsColorSettings.Default());
 
     // The same soft meadow the first career level is built over, so the open map reads as fields, not a test grid.
-    public readonly Material Grass = new("Grass", Shader.Lit) { MainTexture = GroundTextures.For(LevelLook.For(1), seed: 7), RenderQueue = Material.GroundQueue };
+    public readonly Material Grass = new("Grass", Shader.Lit) { MainTexture = GroundTextures.For(LevelLook.For(1), seed: 7) };
 
     public readonly Material Wall = new("Boundary Wall", Shader.Lit)
     {
