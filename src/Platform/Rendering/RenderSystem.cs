@@ -23,6 +23,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> sortedCameras = new();
     private readonly CameraPass pass = new();
     private readonly BoxStandIns standIns = new();
+    private readonly ClusteredLods lods = new();
     private readonly LevelCasters levelCasters = new();
     private int qualityLevel = 2;
     // Frames to begin before the GPU copies left by an unloaded scene are freed: the new scene's first
@@ -202,8 +203,8 @@ public sealed class RenderSystem : EngineSystem
             bool casts = shadows && r.CastShadows && pass.Shadow.Touches(worldCenter, worldRadius);
             if (!seen && !casts) continue;
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
-            var seenMesh = seen ? standIns.Pick(mesh, scale, distance * worldPerPixel) : mesh;
-            var castMesh = casts ? standIns.Pick(mesh, scale, shadowTolerance) : mesh;
+            var seenMesh = seen ? Simplest(mesh, scale, distance * worldPerPixel * Quality.SmallestPixels) : mesh;
+            var castMesh = casts ? Simplest(mesh, scale, shadowTolerance) : mesh;
             var (bottom, top) = shadows ? levelCasters.HeightRange(mesh, model) : (0f, 0f);
             if (seen && shadows && r.ReceiveShadows) levelCasters.Receiver(r, bottom);
             bool level = sunShinesDown && top - bottom < LevelCasters.Thickness;
@@ -231,6 +232,13 @@ public sealed class RenderSystem : EngineSystem
             var batch = p.CollectBillboards();
             if (batch.Items.Count > 0) pass.Billboards.Add(batch);
         }
+    }
+
+    /// <summary>The cheapest stand-in for <paramref name="mesh"/> that strays from it by less than <paramref name="tolerance"/> world units.</summary>
+    private Mesh Simplest(Mesh mesh, float scale, float tolerance)
+    {
+        var box = standIns.Pick(mesh, scale, tolerance);
+        return !ReferenceEquals(box, mesh) ? box : lods.Pick(mesh, scale, tolerance);
     }
 
     private PassLighting Lighting(float far)
