@@ -37,6 +37,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
     private Vector2 passShadow;
     private Matrix4x4 passLightViewProj;
+    // The view-projection in force (game convention) and what our own draws left bound: a run of draws
+    // with one program and one texture binds them once rather than once a draw.
+    private Matrix4x4 viewProjection;
+    private RaylibProgram? boundProgram;
+    private uint boundMain;
+    private uint boundShadowMap;
     private bool disposed;
     private int framesUntilTrim;
 
@@ -143,6 +149,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         {
             if (items[i].Material.IsTransparent && !blending)
             {
+                EndOwnDraws();
                 // The sky goes in after the opaque world, so it only colours the pixels left uncovered.
                 if (!skyDrawn) DrawSky(pass);
                 skyDrawn = true;
@@ -154,6 +161,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             DrawRun(items, i, run, pass, shadows);
             i += run;
         }
+        EndOwnDraws();
         if (!skyDrawn) DrawSky(pass);
         Rlgl.DisableBackfaceCulling();
         if (pass.Billboards.Count > 0) DrawBillboards(pass);
@@ -239,47 +247,68 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Draw(parts[item.SubMesh], program, items, start, count);
     }
 
-    /// <summary>Draws <paramref name="count"/> items' poses in instanced draws of up to 32 (one copy is a draw of one).</summary>
+    /// <summary>
+    /// Draws <paramref name="count"/> items' poses in instanced draws of up to 32 (one copy is a draw of
+    /// one). raylib's instanced draw has the model matrices as a vertex attribute, which we keep in a
+    /// uniform array instead, so meshes keep raylib's vertex layout. The program and its textures stay
+    /// bound from one draw to the next while they are the same: software GL validates every change again.
+    /// </summary>
     private void Draw(Raylib_cs.Mesh mesh, RaylibProgram program, List<DrawItem> items, int start, int count)
     {
-        // Our own instanced draw: raylib's has the model matrices as a vertex attribute, which we keep
-        // in a uniform array instead, so meshes keep raylib's vertex layout.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(program.Gpu.Id);
-        var viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
-        Rlgl.SetUniformMatrix(program.Location("mvp"), Matrix4x4.Transpose(viewProjection));
-        BindMap(program, 0, "texture0");
-        BindMap(program, 1, "u_shadowMap");
-        float* white4 = stackalloc float[] { 1f, 1f, 1f, 1f };
-        Rlgl.SetVertexAttributeDefault(3, white4, (int)ShaderAttributeDataType.Vec4, 4);
+        Use(program);
         Rlgl.EnableVertexArray(mesh.VaoId);
-        int models = program.Location("u_models");
+        program.Set("mvp", viewProjection);
         for (int done = 0; done < count; done += ShaderSources.MaxInstances)
         {
             int n = Math.Min(ShaderSources.MaxInstances, count - done);
             for (int k = 0; k < n; k++) instances[k] = Matrix4x4.Transpose(items[start + done + k].Model);
-            program.SetTransposed(models, instances, n);
+            program.SetTransposed(program.ModelsLocation, instances, n);
             if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
             else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, n);
             DrawCalls++;
             Triangles += mesh.TriangleCount * n;
         }
+    }
+
+    /// <summary>Puts <paramref name="program"/> and its material's main texture and shadow map in force, each only when it changed.</summary>
+    private void Use(RaylibProgram program)
+    {
+        if (boundProgram == null)
+        {
+            // Meshes without colours take white from the attribute's default.
+            float* white4 = stackalloc float[] { 1f, 1f, 1f, 1f };
+            Rlgl.SetVertexAttributeDefault(3, white4, (int)ShaderAttributeDataType.Vec4, 4);
+        }
+        if (boundProgram != program)
+        {
+            Rlgl.EnableShader(program.Gpu.Id);
+            program.BindSamplerUnits();
+            boundProgram = program;
+        }
+        Bind(0, program.Material.Maps[0].Texture.Id, ref boundMain);
+        Bind(1, program.Material.Maps[1].Texture.Id, ref boundShadowMap);
+    }
+
+    private static void Bind(int unit, uint texture, ref uint bound)
+    {
+        if (texture == bound || texture == 0) return;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+        bound = texture;
+    }
+
+    /// <summary>Unbinds what our own draws left bound, before raylib draws by itself again.</summary>
+    private void EndOwnDraws()
+    {
+        if (boundProgram == null) return;
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-    }
-
-    private static void BindMap(RaylibProgram program, int slot, string sampler)
-    {
-        int location = program.Location(sampler);
-        uint id = program.Material.Maps[slot].Texture.Id;
-        if (location < 0 || id == 0) return;
-        Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(id);
-        Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
+        boundProgram = null;
+        boundMain = boundShadowMap = 0;
     }
 
     /// <inheritdoc />
@@ -369,6 +398,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) continue;
             Draw(parts[item.SubMesh], depthOnly, casters, from, run);
         }
+        EndOwnDraws();
         End3D();
         shadowMap.Unbind();
         Rlgl.EnableBackfaceCulling();
@@ -433,8 +463,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     }
 
     /// <summary>Puts the game's matrices in force (raylib takes them transposed) with a depth test.</summary>
-    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    private void Begin3D(Matrix4x4 view, Matrix4x4 projection)
     {
+        viewProjection = view * projection;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

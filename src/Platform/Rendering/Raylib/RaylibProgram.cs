@@ -13,6 +13,11 @@ internal sealed unsafe class RaylibProgram : IDisposable
     private readonly (string Name, int Location, Vector4 Default, bool IsFloat)[] properties;
     private readonly Vector4[] lastValues;
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+    // What each uniform was last set to, so a value that did not change is not sent again: every upload
+    // makes software GL validate the program's constants before the next draw.
+    private readonly Dictionary<int, Vector4> lastVectors = new();
+    private readonly Dictionary<int, Matrix4x4> lastMatrices = new();
+    private bool samplersBound;
 
     public RaylibProgram(string? vertex, string fragment, params ProgramProperty[] declared) : this(vertex, fragment, false, declared) { }
 
@@ -35,6 +40,9 @@ internal sealed unsafe class RaylibProgram : IDisposable
 
     public Raylib_cs.Shader Gpu { get; }
 
+    /// <summary>Where the instances' model matrices go (−1 where unused).</summary>
+    public int ModelsLocation => Location("u_models");
+
     public Raylib_cs.Material Material;
 
     /// <summary>Location of uniform <paramref name="name"/> (−1 when the program does not use it).</summary>
@@ -51,19 +59,19 @@ internal sealed unsafe class RaylibProgram : IDisposable
     public void Set(string name, float value)
     {
         int loc = Location(name);
-        if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Float);
+        if (Changed(loc, new Vector4(value, 0f, 0f, 0f))) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Float);
     }
 
     public void Set(string name, Vector2 value)
     {
         int loc = Location(name);
-        if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Vec2);
+        if (Changed(loc, new Vector4(value, 0f, 0f))) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Vec2);
     }
 
     public void Set(string name, Vector3 value)
     {
         int loc = Location(name);
-        if (loc >= 0) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Vec3);
+        if (Changed(loc, new Vector4(value, 0f))) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, value, ShaderUniformDataType.Vec3);
     }
 
     public void Set(string name, Color value) => Set(name, new Vector3(value.R, value.G, value.B));
@@ -72,7 +80,26 @@ internal sealed unsafe class RaylibProgram : IDisposable
     public void Set(string name, Matrix4x4 value)
     {
         int loc = Location(name);
-        if (loc >= 0) Raylib_cs.Raylib.SetShaderValueMatrix(Gpu, loc, Matrix4x4.Transpose(value));
+        if (loc < 0 || (lastMatrices.TryGetValue(loc, out var last) && last == value)) return;
+        lastMatrices[loc] = value;
+        Raylib_cs.Raylib.SetShaderValueMatrix(Gpu, loc, Matrix4x4.Transpose(value));
+    }
+
+    /// <summary>Points the main texture at unit 0 and the shadow map at unit 1 (once; the program keeps them).</summary>
+    public void BindSamplerUnits()
+    {
+        if (samplersBound) return;
+        samplersBound = true;
+        Raylib_cs.Raylib.SetShaderValue(Gpu, Location("texture0"), 0, ShaderUniformDataType.Int);
+        int shadow = Location("u_shadowMap");
+        if (shadow >= 0) Raylib_cs.Raylib.SetShaderValue(Gpu, shadow, 1, ShaderUniformDataType.Int);
+    }
+
+    private bool Changed(int location, Vector4 value)
+    {
+        if (location < 0 || (lastVectors.TryGetValue(location, out var last) && last == value)) return false;
+        lastVectors[location] = value;
+        return true;
     }
 
     /// <summary>Sets an array of matrices given in the game's row-vector convention (already transposed for GL by the caller).</summary>
