@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using StuntDrive.Platform.Animation;
 using StuntDrive.Platform.Mathematics;
@@ -15,8 +16,9 @@ public sealed class CharacterFigure
 {
     private readonly CharacterLook look;
     private readonly Material skin, top, legs, shoes, hair, eyes;
-    // Every figure this builder makes shares its meshes, part by part.
-    private readonly Dictionary<string, Mesh> meshes = new();
+    // Every figure this builder makes shares its meshes, part by part. The builder belongs to content
+    // made once per run, which engines on other threads may build figures from at the same time.
+    private readonly ConcurrentDictionary<string, Mesh> meshes = new();
 
     /// <summary>A builder of figures dressed as <paramref name="look"/> (its materials are shared by every figure it builds).</summary>
     public CharacterFigure(CharacterLook look)
@@ -107,7 +109,7 @@ public sealed class CharacterFigure
 
     private Transform Part(Transform bone, string name, Func<Mesh> shape, Material material, Vector3 offset, Vector3? scale = null)
     {
-        if (!meshes.TryGetValue(name, out var mesh)) meshes[name] = mesh = shape();
+        var mesh = meshes.GetOrAdd(name, _ => shape());
         var part = bone.Engine.CreateObject(name, bone).Transform;
         part.LocalPosition = offset;
         if (scale is { } s) part.LocalScale = s;
