@@ -34,7 +34,7 @@ public static class OpenWorldHud
         BuildTopBar(canvas, ui);
         BuildDriving(canvas, ui);
         Button(canvas, "Pause", "PAUSE", Anchors.TopLeft, new Vector2(24, 24), new Vector2(140, 64), () => TogglePause(ui), HudPalette.Plain)
-            .Bind(Key.Escape, GamepadButton.Start).Icon = Icons.Pause(64);
+            .Bind(Key.Escape, GamepadButton.Start);
 
         ui.PausePanel = BuildPause(canvas, ui);
         ui.SwitchCarPanel = BuildSwitch(canvas, ui, carPictures);
