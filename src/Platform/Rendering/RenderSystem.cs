@@ -200,7 +200,8 @@ public sealed class RenderSystem : EngineSystem
             float worldRadius = radius * scale;
             float distance = Vector3.Distance(worldCenter, pass.CameraPosition);
             bool seen = worldRadius >= smallest * distance && SphereVisible(planes, worldCenter, worldRadius);
-            bool casts = shadows && r.CastShadows && pass.Shadow.Touches(worldCenter, worldRadius);
+            bool inShadowMap = shadows && pass.Shadow.Touches(worldCenter, worldRadius);
+            bool casts = r.CastShadows && inShadowMap;
             if (!seen && !casts) continue;
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
             var seenMesh = seen ? Simplest(mesh, scale, distance * worldPerPixel * Quality.SmallestPixels) : mesh;
@@ -209,7 +210,7 @@ public sealed class RenderSystem : EngineSystem
             if (seen && shadows && r.ReceiveShadows) levelCasters.Receiver(r, bottom);
             bool level = sunShinesDown && top - bottom < LevelCasters.Thickness;
             // Beyond the sun's map no shadow can fall, so what lies there is drawn without the shadow lookups.
-            bool receives = r.ReceiveShadows && shadows && pass.Shadow.Touches(worldCenter, worldRadius);
+            bool receives = r.ReceiveShadows && inShadowMap;
             for (int s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 if (mesh.SubMeshes[s].Count == 0) continue;

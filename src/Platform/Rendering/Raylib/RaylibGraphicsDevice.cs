@@ -235,7 +235,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private void DrawRun(List<DrawItem> items, int start, int count, CameraPass pass, bool shadows)
     {
         var item = items[start];
-        if (!programs.TryGetValue(item.Material.Shader, out var variants)) variants = programs[Shader.Lit];
+        var variants = VariantsOf(item.Material);
         var parts = meshes.Get(item.Mesh);
         if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) return;
         var main = item.Overrides?.GetTexture("_MainTex") ?? item.Material.MainTexture;
@@ -297,7 +297,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         bound = texture;
     }
 
-    /// <summary>Unbinds what our own draws left bound, before raylib draws by itself again.</summary>
+    /// <summary>Forgets what our own draws left bound: raylib's own draws that follow bind their program and textures themselves.</summary>
     private void EndOwnDraws()
     {
         if (boundProgram == null) return;
@@ -311,10 +311,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         boundMain = boundShadowMap = 0;
     }
 
+    // A shader the device has no program for draws lit.
+    private ProgramVariants VariantsOf(Material material) => programs.TryGetValue(material.Shader, out var variants) ? variants : programs[Shader.Lit];
+
     /// <inheritdoc />
     public bool Prepare(Material material, bool fog)
     {
-        if (!programs.TryGetValue(material.Shader, out var variants)) variants = programs[Shader.Lit];
+        var variants = VariantsOf(material);
         var features = Features(variants, material.MainTexture != null, fog);
         // Within the sun's shadows and beyond their reach (at a quality that has them) are programs of their own.
         bool compiled = variants.Prepare(features);

@@ -11,7 +11,6 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 internal sealed unsafe class RaylibProgram : IDisposable
 {
     private readonly (string Name, int Location, Vector4 Default, bool IsFloat)[] properties;
-    private readonly Vector4[] lastValues;
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
     // What each uniform was last set to, so a value that did not change is not sent again: every upload
     // makes software GL validate the program's constants before the next draw.
@@ -34,8 +33,6 @@ internal sealed unsafe class RaylibProgram : IDisposable
         // The shadow map rides in the second material map so DrawMesh binds it to texture unit 1.
         Gpu.Locs[(int)ShaderLocationIndex.MapSpecular] = Location("u_shadowMap");
         properties = declared.Select(p => (p.Name, Location(p.Name), p.Default, p.IsFloat)).ToArray();
-        lastValues = new Vector4[properties.Length];
-        for (int i = 0; i < lastValues.Length; i++) lastValues[i] = new Vector4(float.NaN);
     }
 
     public Raylib_cs.Shader Gpu { get; }
@@ -120,8 +117,7 @@ internal sealed unsafe class RaylibProgram : IDisposable
             if (overrides != null && overrides.Values.TryGetValue(name, out var o)) v = o.Value;
             else if (material.Values.TryGetValue(name, out var m)) v = m.Value;
             else v = fallback;
-            if (v == lastValues[i]) continue;
-            lastValues[i] = v;
+            if (!Changed(loc, v)) continue;
             if (isFloat) Raylib_cs.Raylib.SetShaderValue(Gpu, loc, v.X, ShaderUniformDataType.Float);
             else Raylib_cs.Raylib.SetShaderValue(Gpu, loc, v, ShaderUniformDataType.Vec4);
         }
