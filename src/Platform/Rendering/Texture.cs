@@ -114,14 +114,21 @@ public sealed class Texture
     {
         get
         {
-            // A painting in the background ends before anything reads or writes the pixels.
-            painting?.Wait();
-            if (rgba != null) return rgba;
-            rgba = new byte[Width * Height * 4];
-            if (painter is { } paint)
+            if (rgba == null)
             {
-                painter = null;
-                paint(this);
+                rgba = new byte[Width * Height * 4];
+                if (painter is { } paint)
+                {
+                    painter = null;
+                    paint(this);
+                }
+            }
+            // A painting in the background (a painter's own included) ends before anything reads or writes
+            // the pixels; once it has, the pixel reads that follow skip the wait.
+            if (painting is { } running)
+            {
+                running.Wait();
+                painting = null;
             }
             return rgba;
         }

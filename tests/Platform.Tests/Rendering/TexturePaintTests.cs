@@ -18,4 +18,17 @@ public class TexturePaintTests
                 Assert.Equal(Color.FromBytes((byte)x, (byte)y, 9, 255), texture[x, y]);
         Assert.NotEqual(before, texture.Version);
     }
+
+    // A picture whose painter paints in the background: the first read must wait for that painting,
+    // not see the blank pixels it was given.
+    [Fact]
+    public void AFirstReadWaitsForItsPaintersBackgroundPainting()
+    {
+        var texture = new Texture("Painted on first read", 64, 64, t => t.Paint((x, y) =>
+        {
+            Thread.Sleep(x == 63 && y == 63 ? 50 : 0);
+            return Color.FromBytes(200, 100, 50, 255);
+        }));
+        Assert.Equal(200, texture.Rgba[^4]);
+    }
 }
