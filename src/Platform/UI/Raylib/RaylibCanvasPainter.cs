@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Rendering.Raylib;
@@ -11,25 +10,26 @@ using UiColor = StuntDrive.Platform.Rendering.Color;
 namespace StuntDrive.Platform.UI.Raylib;
 
 /// <summary>
-/// Draws the UI into the raylib window: rounded shapes, pictures through the texture cache, radial
-/// fills as triangle fans, and text in the theme's two faces (rasterised once at the theme's atlas
-/// size, mipmapped so small text stays clean). Create it while the window is open.
+/// Draws the UI into the raylib window with one program and, apart from pictures, one texture: the
+/// glyph atlas, whose white patch fills flat shapes, so a whole HUD goes out in a few draws. Text is
+/// drawn from distance fields in three passes (shadow, outline, fill), each one quad a glyph; rounded
+/// shapes take as many segments as their on-screen radius needs. Create it while the window is open.
 /// </summary>
-public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
+public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
 {
-    // Printable ASCII, Latin-1 and the few symbols the HUD uses (arrows, ellipsis, dashes, bullet, times, check).
-    private static readonly int[] Codepoints =
-    [
-        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
-        0x2190, 0x2191, 0x2192, 0x2193, 0x2026, 0x2013, 0x2014, 0x2212, 0x2022, 0x00D7, 0x2713, 0x2605,
-    ];
+    // How far a point of an arc may stray from the true curve, in pixels.
+    private const float ArcTolerance = 0.3f;
+    private const int MaxCornerSegments = 16;
 
-    private readonly Font regular;
-    private readonly Font bold;
-    private readonly bool ownsFonts;
+    // The outline grows straight edges by this share of the style's width: the weight the theme's
+    // outline has always had on the stems of letters.
+    private const float OutlineGrowth = 0.85f;
+
+    private readonly Task<GlyphAtlas> building;
+    private readonly UiShader shader;
+    private GlyphAtlas? atlas;
     private readonly RaylibTextureCache textures;
     private readonly bool ownsTextures;
-    private byte[] utf8 = new byte[256];
     private Rect? clip;
 
     /// <summary>A painter loading the theme's fonts; pictures go through <paramref name="textures"/> (a cache of its own when null).</summary>
@@ -37,14 +37,27 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
     {
         ownsTextures = textures == null;
         this.textures = textures ?? new RaylibTextureCache();
-        regular = LoadFont(theme.RegularFontPath, theme.FontAtlasSize, out bool loadedRegular);
-        bold = LoadFont(theme.BoldFontPath, theme.FontAtlasSize, out bool loadedBold);
-        ownsFonts = loadedRegular && loadedBold;
+        // The atlas is made on other cores while the game goes on starting; its first use waits for it.
+        building = Task.Run(() => GlyphAtlas.Build(theme.RegularFontPath, theme.BoldFontPath, theme.FontAtlasSize));
+        shader = new UiShader(GlyphAtlas.SpreadFor(theme.FontAtlasSize));
     }
 
     /// <summary>A painter when the raylib window is open, otherwise null (headless runs).</summary>
     public static RaylibCanvasPainter? IfWindowOpen(UiTheme theme, RaylibTextureCache? textures = null) =>
         Raylib_cs.Raylib.IsWindowReady() ? new RaylibCanvasPainter(theme, textures) : null;
+
+    private GlyphAtlas Atlas
+    {
+        get
+        {
+            if (atlas != null) return atlas;
+            atlas = building.GetAwaiter().GetResult();
+            atlas.Upload();
+            return atlas;
+        }
+    }
+
+    private uint AtlasId => Atlas.Texture.Id;
 
     /// <inheritdoc />
     public void Begin(Vector2 screenSize)
@@ -53,6 +66,7 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
         // The world pass may leave culling and depth testing on; flat UI shapes need neither.
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        Raylib_cs.Raylib.BeginShaderMode(shader.Program);
         clip = null;
     }
 
@@ -60,7 +74,7 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
     public void End()
     {
         SetClip(null);
-        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -79,33 +93,78 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
     public void FillRect(Rect rect, float radius, UiColor color)
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        float roundness = Roundness(rect, radius);
-        if (roundness <= 0f) Raylib_cs.Raylib.DrawRectangleRec(ToRectangle(rect), ToRaylib(color));
-        else Raylib_cs.Raylib.DrawRectangleRounded(ToRectangle(rect), roundness, Segments(radius), ToRaylib(color));
+        var uv = Atlas.WhiteUv;
+        float r = Math.Min(radius, Math.Min(rect.Width, rect.Height) * 0.5f);
+        if (r <= 0.5f)
+        {
+            UiQuads.Begin(AtlasId, 1, ToRaylib(color));
+            UiQuads.Rect(rect.X, rect.Y, rect.Right, rect.Bottom, uv.X, uv.Y, uv.X, uv.Y);
+            UiQuads.End();
+            return;
+        }
+        int n = CornerSegments(r);
+        UiQuads.Begin(AtlasId, 3 + 4 * ((n + 1) / 2), ToRaylib(color));
+        // A middle band the full height, side bands between the corners, and a fan in each corner:
+        // small pieces, so the rasteriser bins each into few tiles.
+        UiQuads.Rect(rect.X + r, rect.Y, rect.Right - r, rect.Bottom, uv.X, uv.Y, uv.X, uv.Y);
+        if (rect.Height > 2f * r)
+        {
+            UiQuads.Rect(rect.X, rect.Y + r, rect.X + r, rect.Bottom - r, uv.X, uv.Y, uv.X, uv.Y);
+            UiQuads.Rect(rect.Right - r, rect.Y + r, rect.Right, rect.Bottom - r, uv.X, uv.Y, uv.X, uv.Y);
+        }
+        Span<Vector2> arc = stackalloc Vector2[MaxCornerSegments + 1];
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var centre = CornerCentre(rect, r, corner);
+            Arc(centre, r, corner * MathF.PI * 0.5f + MathF.PI, MathF.PI * 0.5f, arc[..(n + 1)]);
+            Fan(centre, arc[..(n + 1)], uv, closed: false);
+        }
+        UiQuads.End();
     }
 
     /// <inheritdoc />
     public void StrokeRect(Rect rect, float radius, float thickness, UiColor color)
     {
         if (color.A <= 0f || thickness <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        // raylib strokes outside the rectangle; inset by the thickness so borders stay inside the widget.
+        // The border lies inside the rectangle, so it never pokes out of the widget.
+        float r = Math.Min(Math.Max(0f, radius), Math.Min(rect.Width, rect.Height) * 0.5f);
         var inner = rect.Inset(thickness);
-        float r = Math.Max(0f, radius - thickness);
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(ToRectangle(inner), Roundness(inner, r), Segments(radius), thickness, ToRaylib(color));
+        float innerR = Math.Min(Math.Max(0f, r - thickness), Math.Min(inner.Width, inner.Height) * 0.5f);
+        int n = r <= 0.5f ? 1 : CornerSegments(r);
+        int points = 4 * (n + 1);
+        Span<Vector2> outside = stackalloc Vector2[4 * (MaxCornerSegments + 1)];
+        Span<Vector2> inside = stackalloc Vector2[4 * (MaxCornerSegments + 1)];
+        RoundedOutline(rect, r <= 0.5f ? 0f : r, n, outside);
+        RoundedOutline(inner, r <= 0.5f ? 0f : innerR, n, inside);
+        UiQuads.Begin(AtlasId, points, ToRaylib(color));
+        Ring(outside[..points], inside[..points], Atlas.WhiteUv);
+        UiQuads.End();
     }
 
     /// <inheritdoc />
     public void FillCircle(Vector2 center, float radius, UiColor color)
     {
         if (color.A <= 0f || radius <= 0f) return;
-        Raylib_cs.Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Clamp((int)(radius * 0.75f), 16, 96), ToRaylib(color));
+        int n = CircleSegments(radius);
+        Span<Vector2> rim = stackalloc Vector2[n];
+        Arc(center, radius, 0f, MathF.Tau * (n - 1) / n, rim);
+        UiQuads.Begin(AtlasId, (n + 1) / 2, ToRaylib(color));
+        Fan(center, rim, Atlas.WhiteUv, closed: true);
+        UiQuads.End();
     }
 
     /// <inheritdoc />
     public void StrokeCircle(Vector2 center, float radius, float thickness, UiColor color)
     {
         if (color.A <= 0f || radius <= 0f || thickness <= 0f) return;
-        Raylib_cs.Raylib.DrawRing(center, Math.Max(0f, radius - thickness), radius, 0f, 360f, Math.Clamp((int)(radius * 0.75f), 16, 96), ToRaylib(color));
+        int n = CircleSegments(radius);
+        Span<Vector2> outside = stackalloc Vector2[n];
+        Span<Vector2> inside = stackalloc Vector2[n];
+        Arc(center, radius, 0f, MathF.Tau * (n - 1) / n, outside);
+        Arc(center, Math.Max(0f, radius - thickness), 0f, MathF.Tau * (n - 1) / n, inside);
+        UiQuads.Begin(AtlasId, n, ToRaylib(color));
+        Ring(outside, inside, Atlas.WhiteUv);
+        UiQuads.End();
     }
 
     /// <inheritdoc />
@@ -113,7 +172,9 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
     {
         if (tint.A <= 0f) return;
         var gpu = textures.Get(texture);
-        Raylib_cs.Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), ToRectangle(rect), Vector2.Zero, 0f, ToRaylib(tint));
+        UiQuads.Begin(gpu.Id, 1, ToRaylib(tint));
+        UiQuads.Rect(rect.X, rect.Y, rect.Right, rect.Bottom, 0f, 0f, 1f, 1f);
+        UiQuads.End();
     }
 
     /// <inheritdoc />
@@ -121,7 +182,6 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
     {
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f || tint.A <= 0f) return;
-        uint id = texture != null ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
         var center = rect.Center;
         var half = rect.Size * 0.5f;
         // Angles in screen space (y down), so growing angles sweep clockwise; the rectangle's corners
@@ -136,104 +196,144 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
             if (corner > start && corner < end) angles[count++] = corner;
         angles[..count].Sort();
 
-        var color = ToRaylib(tint);
-        // Each slice goes out as a quad with its last corner doubled: quads are the batch's own mode for
-        // textured shapes, so the texture binding holds whatever was drawn before.
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var white = Atlas.WhiteUv;
+        Vector2 Uv(Vector2 p) => texture == null ? white : new Vector2(
+            rect.Width > 0f ? (p.X - rect.X) / rect.Width : 0f, rect.Height > 0f ? (p.Y - rect.Y) / rect.Height : 0f);
+        UiQuads.Begin(texture != null ? textures.Get(texture).Id : AtlasId, count - 1, ToRaylib(tint));
         var previous = EdgePoint(center, half, angles[0]);
         for (int i = 1; i < count; i++)
         {
             var next = EdgePoint(center, half, angles[i]);
-            Vertex(rect, center);
-            Vertex(rect, previous);
-            Vertex(rect, next);
-            Vertex(rect, next);
+            UiQuads.Vertex(center, Uv(center));
+            UiQuads.Vertex(previous, Uv(previous));
+            UiQuads.Vertex(next, Uv(next));
+            UiQuads.Vertex(next, Uv(next));
             previous = next;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        UiQuads.End();
     }
 
     /// <inheritdoc />
     public void DrawText(string text, Rect box, in TextStyle style)
     {
         if (text.Length == 0 || style.Color.A <= 0f || style.Size <= 0f) return;
-        var font = style.Font == FontWeight.Bold ? bold : regular;
-        var bytes = Utf8(text);
-        fixed (byte* p = bytes)
-        {
-            var s = (sbyte*)p;
-            var size = Raylib_cs.Raylib.MeasureTextEx(font, s, style.Size, 0f);
-            var at = new Vector2(
-                MathF.Round(box.X + (box.Width - size.X) * style.Alignment.Horizontal()),
-                MathF.Round(box.Y + (box.Height - size.Y) * style.Alignment.Vertical()));
-            if (style.ShadowOffset > 0f && style.ShadowColor.A > 0f)
-                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(style.ShadowOffset * 0.5f, style.ShadowOffset), style.Size, 0f, ToRaylib(style.ShadowColor));
-            if (style.OutlineWidth > 0f && style.OutlineColor.A > 0f)
-            {
-                // Four diagonal copies give a closed outline at HUD sizes for half the cost of eight.
-                var outline = ToRaylib(style.OutlineColor);
-                float w = style.OutlineWidth * 0.8f;
-                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(-w, -w), style.Size, 0f, outline);
-                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(w, -w), style.Size, 0f, outline);
-                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(-w, w), style.Size, 0f, outline);
-                Raylib_cs.Raylib.DrawTextEx(font, s, at + new Vector2(w, w), style.Size, 0f, outline);
-            }
-            Raylib_cs.Raylib.DrawTextEx(font, s, at, style.Size, 0f, ToRaylib(style.Color));
-        }
+        var face = Atlas.Face(style.Font);
+        var size = face.Measure(text, style.Size);
+        var at = new Vector2(
+            MathF.Round(box.X + (box.Width - size.X) * style.Alignment.Horizontal()),
+            MathF.Round(box.Y + (box.Height - size.Y) * style.Alignment.Vertical()));
+        // Shadows, then outlines, then fills, each pass over the whole text, so no glyph's outline
+        // covers its neighbour's fill; all three are one run on the atlas.
+        UiQuads.Begin(AtlasId, 3 * text.Length, ToRaylib(style.Color));
+        if (style.ShadowOffset > 0f && style.ShadowColor.A > 0f)
+            Glyphs(face, text, at + new Vector2(style.ShadowOffset * 0.5f, style.ShadowOffset), style.Size, 0f, style.ShadowColor);
+        if (style.OutlineWidth > 0f && style.OutlineColor.A > 0f)
+            Glyphs(face, text, at, style.Size, style.OutlineWidth * OutlineGrowth, style.OutlineColor);
+        Glyphs(face, text, at, style.Size, 0f, style.Color);
+        UiQuads.End();
     }
 
     /// <inheritdoc />
-    public Vector2 MeasureText(string text, FontWeight font, float size)
-    {
-        if (text.Length == 0) return new Vector2(0f, size);
-        var bytes = Utf8(text);
-        fixed (byte* p = bytes)
-            return Raylib_cs.Raylib.MeasureTextEx(font == FontWeight.Bold ? bold : regular, (sbyte*)p, size, 0f);
-    }
+    public Vector2 MeasureText(string text, FontWeight font, float size) =>
+        text.Length == 0 ? new Vector2(0f, size) : Atlas.Face(font).Measure(text, size);
 
     /// <inheritdoc />
     public void Dispose()
     {
-        if (ownsFonts)
-        {
-            Raylib_cs.Raylib.UnloadFont(regular);
-            Raylib_cs.Raylib.UnloadFont(bold);
-        }
+        shader.Dispose();
+        // An atlas never used is still let go of once it is made; a failed one has nothing to free.
+        if (atlas == null) ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+        (atlas ?? (building.IsCompletedSuccessfully ? building.Result : null))?.Dispose();
         if (ownsTextures) textures.Dispose();
     }
 
-    private static Font LoadFont(string path, int atlasSize, out bool loaded)
+    // One quad a glyph in the run, grown by grow pixels; the quad reaches a pixel past the grown edge for its
+    // soft rim, and no further than the field reaches.
+    private void Glyphs(AtlasFace face, string text, Vector2 origin, float size, float grow, UiColor color)
     {
-        var font = Raylib_cs.Raylib.LoadFontEx(path, atlasSize, Codepoints, Codepoints.Length);
-        loaded = Raylib_cs.Raylib.IsFontValid(font) && font.GlyphCount > 0;
-        if (!loaded)
+        float scale = size / face.BaseSize;
+        float reach = Math.Min((grow + 1f) / scale, Atlas.Spread);
+        float pad = reach * scale;
+        var texel = Vector2.One / face.AtlasSize;
+        float x = origin.X, y = origin.Y;
+        UiQuads.SetColor(ToRaylib(color));
+        foreach (var rune in text.AsSpan().EnumerateRunes())
         {
-            Log.Warning($"The font '{path}' could not be loaded; using raylib's built-in font.");
-            return Raylib_cs.Raylib.GetFontDefault();
+            if (rune.Value == '\n')
+            {
+                x = origin.X;
+                y += size + AtlasFace.LineGap;
+                continue;
+            }
+            ref readonly var g = ref face.Glyph(rune.Value);
+            if (rune.Value != ' ' && rune.Value != '\t' && g.Width > 0f)
+            {
+                float x0 = x + g.OffsetX * scale, y0 = y + g.OffsetY * scale;
+                float u0 = (g.Texel.X - reach) * texel.X, v0 = (g.Texel.Y - reach) * texel.Y;
+                float u1 = (g.Texel.X + g.Width + reach) * texel.X, v1 = (g.Texel.Y + g.Height + reach) * texel.Y;
+                UiQuads.Rect(x0 - pad, y0 - pad, x0 + g.Width * scale + pad, y0 + g.Height * scale + pad,
+                    UiShader.GlyphU(u0, grow), v0, UiShader.GlyphU(u1, grow), v1);
+            }
+            x += g.Advance * scale;
         }
-        // Mipmaps are made on the processor from the atlas: GL's own took tens of milliseconds of the
-        // start on a software renderer.
-        var atlas = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
-        Raylib_cs.Raylib.ImageMipmaps(ref atlas);
-        Raylib_cs.Raylib.UnloadTexture(font.Texture);
-        font.Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
-        Raylib_cs.Raylib.UnloadImage(atlas);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
     }
 
-    // Text is handed to raylib as UTF-8 from a reused buffer, so drawing text allocates nothing.
-    private byte[] Utf8(string text)
+    // Points on a circle of radius r round centre from angle start through sweep (y down, so clockwise), evenly spaced.
+    private static void Arc(Vector2 centre, float r, float start, float sweep, Span<Vector2> points)
     {
-        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, utf8);
-        utf8[n] = 0;
-        return utf8;
+        int last = points.Length - 1;
+        for (int i = 0; i <= last; i++)
+        {
+            float a = start + (last > 0 ? sweep * i / last : 0f);
+            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
     }
+
+    // Triangles from centre to each pair of neighbouring points, two to a quad.
+    private static void Fan(Vector2 centre, ReadOnlySpan<Vector2> points, Vector2 uv, bool closed)
+    {
+        int edges = closed ? points.Length : points.Length - 1;
+        for (int i = 0; i < edges; i += 2)
+        {
+            var b = points[i];
+            var c = points[(i + 1) % points.Length];
+            var d = i + 1 < edges ? points[(i + 2) % points.Length] : c;
+            UiQuads.Flat(centre, b, c, d, uv);
+        }
+    }
+
+    // The band between two closed outlines of as many points each.
+    private static void Ring(ReadOnlySpan<Vector2> outside, ReadOnlySpan<Vector2> inside, Vector2 uv)
+    {
+        for (int i = 0; i < outside.Length; i++)
+        {
+            int j = (i + 1) % outside.Length;
+            UiQuads.Flat(outside[i], outside[j], inside[j], inside[i], uv);
+        }
+    }
+
+    // A rounded rectangle's outline clockwise from the top-left corner's left end, n + 1 points a corner.
+    private static void RoundedOutline(Rect rect, float r, int n, Span<Vector2> points)
+    {
+        for (int corner = 0; corner < 4; corner++)
+            Arc(CornerCentre(rect, r, corner), r, corner * MathF.PI * 0.5f + MathF.PI, MathF.PI * 0.5f, points.Slice(corner * (n + 1), n + 1));
+    }
+
+    // Corners in clockwise order from the top left.
+    private static Vector2 CornerCentre(Rect rect, float r, int corner) => corner switch
+    {
+        0 => new Vector2(rect.X + r, rect.Y + r),
+        1 => new Vector2(rect.Right - r, rect.Y + r),
+        2 => new Vector2(rect.Right - r, rect.Bottom - r),
+        _ => new Vector2(rect.X + r, rect.Bottom - r),
+    };
+
+    // Segments for a quarter turn of radius r that keep every chord within the tolerance of the curve.
+    private static int CornerSegments(float r) => Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / ChordAngle(r)), 1, MaxCornerSegments);
+
+    private static int CircleSegments(float r) => Math.Clamp((int)MathF.Ceiling(MathF.Tau / ChordAngle(r)), 8, 96);
+
+    private static float ChordAngle(float r) => 2f * MathF.Acos(Math.Max(0f, 1f - ArcTolerance / Math.Max(r, ArcTolerance)));
 
     private static Vector2 EdgePoint(Vector2 center, Vector2 half, float angle)
     {
@@ -242,22 +342,6 @@ public sealed unsafe class RaylibCanvasPainter : ICanvasPainter, IDisposable
         float ty = MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue;
         return center + dir * Math.Min(tx, ty);
     }
-
-    private static void Vertex(Rect rect, Vector2 p)
-    {
-        Rlgl.TexCoord2f(rect.Width > 0f ? (p.X - rect.X) / rect.Width : 0f, rect.Height > 0f ? (p.Y - rect.Y) / rect.Height : 0f);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static float Roundness(Rect rect, float radius)
-    {
-        float shorter = Math.Min(rect.Width, rect.Height);
-        return radius <= 0.5f || shorter <= 0f ? 0f : Math.Min(1f, 2f * radius / shorter);
-    }
-
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 6, 24);
-
-    private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static RColor ToRaylib(UiColor c)
     {
