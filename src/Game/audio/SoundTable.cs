@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using StuntDrive.Platform.Audio;
 
 namespace StuntDrive.Audio;
@@ -9,7 +10,7 @@ namespace StuntDrive.Audio;
 /// and the names of the synthesized clips that answer for it. Each named clip is made once per run, and
 /// renders its samples when they are first read (by the sound device, or by <see cref="RenderInBackground"/>).
 /// </summary>
-public static class SoundTable
+public static partial class SoundTable
 {
     /// <summary>The file name in the content folder.</summary>
     public const string FileName = "sounds.json";
@@ -79,12 +80,10 @@ public static class SoundTable
         }).ToArray();
     }
 
-    private static readonly JsonSerializerOptions ReadOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private static List<Entry> Read(string path)
     {
         Document? document;
-        try { document = JsonSerializer.Deserialize<Document>(File.ReadAllText(path), ReadOptions); }
+        try { document = JsonSerializer.Deserialize(File.ReadAllText(path), TableJson.Default.Document); }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{path}: the sound table cannot be read: {e.Message}", e);
@@ -103,6 +102,11 @@ public static class SoundTable
         }
         return entries;
     }
+
+    // The table's shape is made when the game is built: found by reflection it cost every run's start.
+    [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+    [JsonSerializable(typeof(Document))]
+    private sealed partial class TableJson : JsonSerializerContext;
 
     private sealed class Document
     {

@@ -1,3 +1,4 @@
+using StuntDrive.Core;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Storage;
 
@@ -31,13 +32,13 @@ public sealed class AdsRemoteSettings
     public static AdsRemoteSettings Load(IPrefsStore prefs)
     {
         var settings = new AdsRemoteSettings();
-        if (prefs.HasKey(PrefsKey) && JsonRecords.TryDeserialize<AdsRemoteSettings>(prefs.GetString(PrefsKey), out var stored, out _))
+        if (prefs.HasKey(PrefsKey) && JsonRecords.TryDeserialize<AdsRemoteSettings>(prefs.GetString(PrefsKey), out var stored, out _, RecordJson.Options))
         {
             settings = stored;
         }
         else
         {
-            prefs.SetString(PrefsKey, JsonRecords.Serialize(settings));
+            prefs.SetString(PrefsKey, JsonRecords.Serialize(settings, RecordJson.Options));
             prefs.Save();
         }
         Log.Info("Loaded RemoteSettings: " + prefs.GetString(PrefsKey));

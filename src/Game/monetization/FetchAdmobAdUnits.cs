@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using StuntDrive.Core;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Runtime;
 using StuntDrive.Platform.Storage;
@@ -57,7 +58,7 @@ public sealed class FetchAdmobAdUnits : Behaviour
     /// <summary>The stored units, or the built-in ones (then stored) when there are none or they do not parse.</summary>
     public void Load()
     {
-        if (Prefs.HasKey(AdUnitsKey) && JsonRecords.TryDeserialize<AdmobAdUnits>(Prefs.GetString(AdUnitsKey), out var stored, out _))
+        if (Prefs.HasKey(AdUnitsKey) && JsonRecords.TryDeserialize<AdmobAdUnits>(Prefs.GetString(AdUnitsKey), out var stored, out _, RecordJson.Options))
             RemoteAdUnits = stored;
         else
             Save(BuiltIn);
@@ -67,7 +68,7 @@ public sealed class FetchAdmobAdUnits : Behaviour
     public void Save(AdmobAdUnits value)
     {
         RemoteAdUnits = value;
-        Prefs.SetString(AdUnitsKey, JsonRecords.Serialize(value));
+        Prefs.SetString(AdUnitsKey, JsonRecords.Serialize(value, RecordJson.Options));
         Prefs.Save();
     }
 

@@ -1,3 +1,4 @@
+using StuntDrive.Core;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Storage;
 
@@ -17,7 +18,7 @@ public static class RemoteSettingsFetcher
     public static bool TryStore(IPrefsStore prefs, string json)
     {
         if (json.Length < 3) return false;
-        if (!JsonRecords.TryDeserialize<AdsRemoteSettings>(json, out _, out var error))
+        if (!JsonRecords.TryDeserialize<AdsRemoteSettings>(json, out _, out var error, RecordJson.Options))
         {
             Log.Warning($"Remote ad settings ignored: {error}");
             return false;

@@ -1,4 +1,5 @@
 using StuntDrive.Cameras;
+using StuntDrive.Core;
 using StuntDrive.Platform.Diagnostics;
 using StuntDrive.Platform.Storage;
 using StuntDrive.UI;
@@ -75,7 +76,7 @@ public sealed class GameSettings
     {
         if (prefs.HasKey(PrefsKey))
         {
-            if (JsonRecords.TryDeserialize<GameSettings>(prefs.GetString(PrefsKey), out var stored, out var error) && stored.IsValid)
+            if (JsonRecords.TryDeserialize<GameSettings>(prefs.GetString(PrefsKey), out var stored, out var error, RecordJson.Options) && stored.IsValid)
                 return stored;
             Log.Warning($"Stored settings are unusable ({(stored == null ? error : "values out of range")}); the defaults replace them.");
         }
@@ -87,7 +88,7 @@ public sealed class GameSettings
     /// <summary>Stores the settings and saves the store.</summary>
     public void Save(IPrefsStore prefs)
     {
-        prefs.SetString(PrefsKey, JsonRecords.Serialize(this));
+        prefs.SetString(PrefsKey, JsonRecords.Serialize(this, RecordJson.Options));
         prefs.Save();
     }
 }

@@ -27,8 +27,9 @@ public sealed class CarsUnlockng
     }
 
     // Saved entries are read into a locked, bought-with-coins car, then their stored keys are applied.
+    // Internal, not private, so the records' generated JSON code can call it.
     [JsonConstructor]
-    private CarsUnlockng()
+    internal CarsUnlockng()
     {
     }
 }

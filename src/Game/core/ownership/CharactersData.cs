@@ -10,8 +10,9 @@ public sealed class CharactersData : DataBase<CharactersData>
 {
     private const int CharacterCount = 4;
 
+    // Internal, not private, so the records' generated JSON code can reach it.
     [JsonInclude, JsonRequired]
-    private bool[] UnlockedCharacters = [true, false, false, false];
+    internal bool[] UnlockedCharacters = [true, false, false, false];
 
     /// <summary>True when character <paramref name="index"/> is unlocked.</summary>
     public bool IsUnlocked(int index) => UnlockedCharacters[index];

@@ -31,8 +31,9 @@ public sealed class LevelsData
     }
 
     // Saved levels are read into a locked single-task level, then their stored keys are applied.
+    // Internal, not private, so the records' generated JSON code can call it.
     [JsonConstructor]
-    private LevelsData()
+    internal LevelsData()
     {
     }
 

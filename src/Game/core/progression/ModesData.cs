@@ -33,8 +33,9 @@ public sealed class ModesData
     }
 
     // Saved modes are read into an empty locked entry, then their stored keys are applied.
+    // Internal, not private, so the records' generated JSON code can call it.
     [JsonConstructor]
-    private ModesData()
+    internal ModesData()
     {
     }
 

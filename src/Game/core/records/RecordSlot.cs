@@ -44,7 +44,7 @@ internal sealed class RecordSlot<T>(IPrefsStore store, TimeProvider clock) where
 
     public void Save()
     {
-        store.SetString(Key, JsonRecords.Serialize(Instance));
+        store.SetString(Key, JsonRecords.Serialize(Instance, RecordJson.Options));
         // One line per save: the record itself is in the store, and copying it into the log at every save
         // buried everything else there.
         Log.Info($"{Key} ------ Saved ({store.GetString(Key).Length} characters)");
@@ -60,7 +60,7 @@ internal sealed class RecordSlot<T>(IPrefsStore store, TimeProvider clock) where
     // Null when the text is a record the game can play with; otherwise what is wrong with it.
     private static string? Read(string stored, out T? record)
     {
-        if (!JsonRecords.TryDeserialize<T>(stored, out var read, out var error))
+        if (!JsonRecords.TryDeserialize<T>(stored, out var read, out var error, RecordJson.Options))
         {
             record = null;
             return error;
