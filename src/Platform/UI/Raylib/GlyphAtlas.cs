@@ -6,8 +6,8 @@ using StuntDrive.Platform.UI.Fonts;
 namespace StuntDrive.Platform.UI.Raylib;
 
 /// <summary>
-/// The theme's two faces as distance fields in one picture, with a white patch that flat shapes draw
-/// from, so text, its outline and every panel of the UI come from one texture and share one batch.
+/// The theme's two faces as distance fields in one picture, so text and its outline come from one
+/// texture, which flat shapes keep bound, and the whole UI shares one batch.
 /// Glyph metrics follow raylib's font loading (advances and offsets in whole pixels at the atlas size).
 /// The picture is made on the processor by <see cref="Build"/> (any thread) and handed to GL by
 /// <see cref="Upload"/> (the window's thread).
@@ -21,17 +21,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         0x2190, 0x2191, 0x2192, 0x2193, 0x2026, 0x2013, 0x2014, 0x2212, 0x2022, 0x00D7, 0x2713, 0x2605,
     ];
 
-    private const int WhiteSide = 4;
-
     private Image picture;
 
-    private GlyphAtlas(Image picture, int spread, AtlasFace regular, AtlasFace bold, Vector2 white)
+    private GlyphAtlas(Image picture, int spread, AtlasFace regular, AtlasFace bold)
     {
         this.picture = picture;
         Spread = spread;
         Regular = regular;
         Bold = bold;
-        WhiteUv = white;
     }
 
     /// <summary>The picture on the GPU once uploaded: one byte a texel, 127.5 on a glyph's edge.</summary>
@@ -48,9 +45,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     /// <summary>The bold face.</summary>
     public AtlasFace Bold { get; }
-
-    /// <summary>Texture coordinate of the middle of the white patch.</summary>
-    public Vector2 WhiteUv { get; }
 
     /// <summary>The face of <paramref name="weight"/>.</summary>
     public AtlasFace Face(FontWeight weight) => weight == FontWeight.Bold ? Bold : Regular;
@@ -72,7 +66,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             DistanceField.FromCoverage(g.Coverage, g.Width, g.Height, spread, spread, fields[i]);
         });
 
-        var sizes = glyphs.Select(g => (g.Width + 2 * spread, g.Height + 2 * spread)).Append((WhiteSide, WhiteSide)).ToArray();
+        var sizes = glyphs.Select(g => (g.Width + 2 * spread, g.Height + 2 * spread)).ToArray();
         var places = ShelfPacker.Pack(sizes, out int width, out int height, minimumSide: 256);
         var image = new Image
         {
@@ -90,8 +84,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             for (int row = 0; row < sizes[i].Item2; row++)
                 fields[i].AsSpan(row * w, w).CopyTo(pixels[((places[i].Y + row) * width + places[i].X)..]);
         }
-        var whiteAt = places[^1];
-        for (int row = 0; row < WhiteSide; row++) pixels.Slice((whiteAt.Y + row) * width + whiteAt.X, WhiteSide).Fill(255);
 
         // Mipmaps keep small text clean; they are made on the processor (GL's own took tens of
         // milliseconds of the start on a software renderer).
@@ -110,7 +102,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         var regular = Face(faces[0]);
         var bold = Face(faces[1]);
-        return new GlyphAtlas(image, spread, regular, bold, (new Vector2(whiteAt.X, whiteAt.Y) + new Vector2(WhiteSide * 0.5f)) / atlasSize);
+        return new GlyphAtlas(image, spread, regular, bold);
     }
 
     /// <summary>Hands the picture to GL (once; call on the window's thread) and lets go of the processor's copy.</summary>

@@ -11,7 +11,7 @@ namespace StuntDrive.Platform.UI.Raylib;
 
 /// <summary>
 /// Draws the UI into the raylib window with one program and, apart from pictures, one texture: the
-/// glyph atlas, whose white patch fills flat shapes, so a whole HUD goes out in a few draws. Text is
+/// glyph atlas, which flat shapes keep bound without reading it, so a whole HUD goes out in a few draws. Text is
 /// drawn from distance fields in three passes (shadow, outline, fill), each one quad a glyph; rounded
 /// shapes take as many segments as their on-screen radius needs. Create it while the window is open.
 /// </summary>
@@ -93,7 +93,7 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
     public void FillRect(Rect rect, float radius, UiColor color)
     {
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
-        var uv = Atlas.WhiteUv;
+        var uv = UiShader.FlatUv;
         float r = Math.Min(radius, Math.Min(rect.Width, rect.Height) * 0.5f);
         if (r <= 0.5f)
         {
@@ -137,7 +137,7 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         RoundedOutline(rect, r <= 0.5f ? 0f : r, n, outside);
         RoundedOutline(inner, r <= 0.5f ? 0f : innerR, n, inside);
         UiQuads.Begin(AtlasId, points, ToRaylib(color));
-        Ring(outside[..points], inside[..points], Atlas.WhiteUv);
+        Ring(outside[..points], inside[..points], UiShader.FlatUv);
         UiQuads.End();
     }
 
@@ -149,7 +149,7 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         Span<Vector2> rim = stackalloc Vector2[n];
         Arc(center, radius, 0f, MathF.Tau * (n - 1) / n, rim);
         UiQuads.Begin(AtlasId, (n + 1) / 2, ToRaylib(color));
-        Fan(center, rim, Atlas.WhiteUv, closed: true);
+        Fan(center, rim, UiShader.FlatUv, closed: true);
         UiQuads.End();
     }
 
@@ -163,7 +163,7 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         Arc(center, radius, 0f, MathF.Tau * (n - 1) / n, outside);
         Arc(center, Math.Max(0f, radius - thickness), 0f, MathF.Tau * (n - 1) / n, inside);
         UiQuads.Begin(AtlasId, n, ToRaylib(color));
-        Ring(outside, inside, Atlas.WhiteUv);
+        Ring(outside, inside, UiShader.FlatUv);
         UiQuads.End();
     }
 
@@ -196,8 +196,8 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
             if (corner > start && corner < end) angles[count++] = corner;
         angles[..count].Sort();
 
-        var white = Atlas.WhiteUv;
-        Vector2 Uv(Vector2 p) => texture == null ? white : new Vector2(
+        var flat = UiShader.FlatUv;
+        Vector2 Uv(Vector2 p) => texture == null ? flat : new Vector2(
             rect.Width > 0f ? (p.X - rect.X) / rect.Width : 0f, rect.Height > 0f ? (p.Y - rect.Y) / rect.Height : 0f);
         UiQuads.Begin(texture != null ? textures.Get(texture).Id : AtlasId, count - 1, ToRaylib(tint));
         var previous = EdgePoint(center, half, angles[0]);

@@ -1,12 +1,14 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace StuntDrive.Platform.UI.Raylib;
 
 /// <summary>
-/// The one program the whole UI is drawn with. Shapes and pictures come out as texel × colour; glyphs
-/// read the atlas's distance field and are grown by an outline width in window pixels, so a glyph's
-/// outline costs one quad instead of a copy per direction. Which of the two a vertex asks for rides in
-/// its texture coordinate (see <see cref="GlyphU"/>), so switching costs no flush of the batch.
+/// The one program the whole UI is drawn with. Flat shapes come out in their colour without reading
+/// a texel, pictures as texel × colour, and glyphs read the atlas's distance field grown by an outline
+/// width in window pixels, so a glyph's outline costs one quad instead of a copy per direction. Which
+/// of the three a vertex asks for rides in its texture coordinate (<see cref="FlatUv"/>,
+/// <see cref="GlyphU"/>), so switching costs no flush of the batch.
 /// </summary>
 internal sealed class UiShader : IDisposable
 {
@@ -38,9 +40,14 @@ internal sealed class UiShader : IDisposable
         uniform float u_spread;
         void main()
         {
-            // The texture coordinate is u + 2 × code: code 0 draws the texel as it is, code n + 1 draws a
-            // glyph grown by n eighths of a pixel.
+            // The texture coordinate is u + 2 × code: code -1 is a flat colour, code 0 draws the texel as
+            // it is, code n + 1 draws a glyph grown by n eighths of a pixel.
             float code = floor(fragTexCoord.x * 0.5 + 0.25);
+            if (code < -0.5)
+            {
+                finalColor = fragColor;
+                return;
+            }
             vec2 uv = vec2(fragTexCoord.x - 2.0 * code, fragTexCoord.y);
             vec4 texel = texture(texture0, uv);
             if (code < 0.5)
@@ -69,6 +76,9 @@ internal sealed class UiShader : IDisposable
 
     /// <summary>Widest outline a glyph vertex can carry, in pixels.</summary>
     public const float MaxGrow = 30f;
+
+    /// <summary>The texture coordinates of a vertex of a flat shape, which reads no texel.</summary>
+    public static readonly Vector2 FlatUv = new(-1.5f, 0f);
 
     /// <summary>The texture coordinate u of a glyph vertex grown by <paramref name="grow"/> pixels.</summary>
     public static float GlyphU(float u, float grow) => u + 2f * (1f + MathF.Round(Math.Clamp(grow, 0f, MaxGrow) * WidthSteps));
