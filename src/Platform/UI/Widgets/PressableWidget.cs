@@ -174,7 +174,7 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
         if (Face != null) painter.DrawImage(Face, rect, face);
         else
         {
-            if (!pressed) painter.FillRect(rect with { Y = rect.Y + lift }, radius, face * 0.55f);
+            if (!pressed) painter.FillRect(Ledge(rect, radius, lift, face.A >= 1f), radius, face * 0.55f);
             painter.FillRect(rect, radius, face);
             painter.StrokeRect(rect, radius, theme.BorderWidth * c.Scale, theme.PanelBorder);
         }
@@ -212,6 +212,17 @@ public abstract class PressableWidget : Widget, IPointerHandler, IKeyBound
 
         var hint = Engine.Input.IsGamepadConnected(0) ? padHint ?? keyHint : keyHint ?? padHint;
         if (ShowKeyHint && hint != null) PaintKeyBadge(c, rect, hint);
+    }
+
+    // The darker ledge a raised face stands on, lift pixels lower. Under an opaque face only its bottom
+    // shows: from two radii above the face's bottom edge (where the face still covers it edge to edge)
+    // the ledge looks the same for far fewer blended pixels.
+    private static Rect Ledge(Rect face, float radius, float lift, bool opaque)
+    {
+        var ledge = face with { Y = face.Y + lift };
+        if (!opaque || face.Height < 3f * radius) return ledge;
+        float top = face.Bottom - 2f * radius;
+        return ledge with { Y = top, Height = ledge.Bottom - top };
     }
 
     private static void PaintKeyBadge(PaintContext c, Rect face, string hint)
