@@ -20,8 +20,6 @@ public static unsafe class DistanceField
     /// larger on every side. A byte of 127.5 lies on the edge; each step of 127.5/<paramref name="spread"/>
     /// is a pixel further inside (up) or outside (down), saturating <paramref name="spread"/> pixels away.
     /// </summary>
-    // Fields are made while the game starts: the loops skip the quick first compile.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FromCoverage(ReadOnlySpan<byte> coverage, int width, int height, int pad, float spread, Span<byte> field)
     {
         if (width < 0 || height < 0 || pad < 0) throw new ArgumentOutOfRangeException(nameof(pad), "Sizes and padding are not negative.");
@@ -60,7 +58,6 @@ public static unsafe class DistanceField
 
     // Every pixel the edge passes through gets the point of the edge nearest its centre: partly covered
     // pixels from their coverage and its slope, and hard steps between a full and an empty pixel halfway.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Seed(float* c, float* nx, float* ny, float* d, int w, int h, int stride)
     {
         int cells = stride * (h + 2);
@@ -94,7 +91,6 @@ public static unsafe class DistanceField
     private static bool IsHardStep(float neighbour, bool inside) => (neighbour >= 0.5f) != inside && (neighbour <= 0f || neighbour >= 1f);
 
     // Two passes, each looking at the neighbours already visited, carry the nearest edge point across the picture.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Sweep(float* nx, float* ny, float* d, int w, int h, int stride)
     {
         for (int y = 1; y <= h; y++)
