@@ -112,7 +112,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Texture = Raylib_cs.Raylib.LoadTextureFromImage(picture);
         Raylib_cs.Raylib.UnloadImage(picture);
         picture = default;
-        Raylib_cs.Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        // One mipmap level a glyph is enough for a distance field (each is drawn at one size), so a
+        // pixel reads four texels instead of eight.
+        Raylib_cs.Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
