@@ -25,6 +25,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly ProgramVariants sky;
     private readonly RaylibMeshCache meshes = new();
     private readonly RaylibBloom bloom;
+    private readonly RaylibWorldPicture worldPicture = new();
     private readonly RaylibShadowMap shadowMap = new();
     private readonly Mesh skyDome = Primitives.Sphere(1f, 24, 12, "SkyDome");
     private readonly Texture softDot;
@@ -32,6 +33,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private RenderTexture2D targetTexture;
     private readonly Matrix4x4[] instances = new Matrix4x4[ShaderSources.MaxInstances];
     private bool bloomThisFrame;
+    // Whether the window's cameras draw into the world picture this frame, and whether one of them did.
+    private bool offScreenWorld;
+    private bool worldPictureDrawn;
     private bool vertexLighting;
     private bool qualityShadows;
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
@@ -101,10 +105,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         vertexLighting = quality.VertexLighting;
         qualityShadows = quality.Shadows;
         bloom.Configure(settings, quality.BloomPasses);
-        if (bloomThisFrame) bloom.Begin(ScreenSize.Width, ScreenSize.Height);
+        float scale = Math.Clamp(quality.WorldResolution, 0.1f, 1f);
+        offScreenWorld = bloomThisFrame || scale < 1f;
+        worldPictureDrawn = false;
+        var (width, height) = ScreenSize;
+        if (offScreenWorld) worldPicture.Ensure(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
     }
 
-    /// <inheritdoc />
     /// <inheritdoc />
     public void DrawCamera(CameraPass pass)
     {
@@ -118,7 +125,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             EnsureTarget(target.Width, target.Height);
             Raylib_cs.Raylib.BeginTextureMode(targetTexture);
         }
-        else if (bloomThisFrame) bloom.BindScene();
+        else if (offScreenWorld)
+        {
+            worldPicture.Bind();
+            worldPictureDrawn = true;
+        }
 
         if (pass.Clear == CameraClear.DepthOnly)
         {
@@ -176,13 +187,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             Raylib_cs.Raylib.EndTextureMode();
             ReadBack(picture);
         }
-        else if (bloomThisFrame) bloom.UnbindScene();
+        else if (offScreenWorld) worldPicture.Unbind();
     }
 
     /// <inheritdoc />
     public void EndFrame()
     {
-        if (bloomThisFrame) bloom.Compose(ScreenSize.Width, ScreenSize.Height);
+        if (!worldPictureDrawn) return;
+        var (width, height) = ScreenSize;
+        if (bloomThisFrame) bloom.Compose(worldPicture.Texture, width, height);
+        else worldPicture.Present(width, height);
     }
 
     /// <inheritdoc />
@@ -208,6 +222,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         depthOnly.Dispose();
         sky.Dispose();
         bloom.Dispose();
+        worldPicture.Dispose();
         shadowMap.Dispose();
         if (targetTexture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(targetTexture);
     }

@@ -31,10 +31,17 @@ public sealed record QualityPreset(string Name, bool Shadows, int ShadowMapSize,
     /// </summary>
     public bool VertexLighting { get; init; }
 
+    /// <summary>
+    /// The share of the window's width and height the world is drawn at (1: the window's own). Below 1
+    /// the world goes into a smaller picture stretched over the window, with the interface drawn sharp
+    /// over it: software GL shades a pixel at a time, so the cheapest level gives up detail for pixels.
+    /// </summary>
+    public float WorldResolution { get; init; } = 1f;
+
     /// <summary>The four presets, from cheapest (0) to richest (3).</summary>
     public static IReadOnlyList<QualityPreset> Levels { get; } =
     [
-        new("Low", false, 0, 0f, 0, 0.5f, 64) { SmallestPixels = 2f, VertexLighting = true },
+        new("Low", false, 0, 0f, 0, 0.5f, 64) { SmallestPixels = 2f, VertexLighting = true, WorldResolution = 0.5f },
         new("Medium", false, 0, 0f, 1, 0.75f, 128) { SmallestPixels = 1.5f },
         new("High", true, 1024, 60f, 2, 1f, 256),
         new("Ultra", true, 2048, 90f, 3, 1f, 512) { Multisampling = true, SmallestPixels = 0.5f },

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace StuntDrive.Platform.Rendering.Raylib;
+
+/// <summary>
+/// The off-screen picture the window's cameras draw the world into when it is not drawn straight into
+/// the window: for the glow, which reads it back, or at a resolution below the window's, which software
+/// GL shades for a fraction of the price. It goes onto the window stretched and filtered, under the
+/// interface, which is drawn sharp at the window's own size.
+/// </summary>
+internal sealed class RaylibWorldPicture : IDisposable
+{
+    private RenderTexture2D picture;
+
+    /// <summary>The picture (GL keeps it upside down).</summary>
+    public Texture2D Texture => picture.Texture;
+
+    /// <summary>Makes the picture <paramref name="width"/> by <paramref name="height"/> pixels, remade only when the size changes.</summary>
+    public void Ensure(int width, int height)
+    {
+        if (picture.Id != 0 && picture.Texture.Width == width && picture.Texture.Height == height) return;
+        Free();
+        picture = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Raylib_cs.Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>Sends the draws that follow into the picture.</summary>
+    public void Bind() => Raylib_cs.Raylib.BeginTextureMode(picture);
+
+    /// <summary>Sends the draws that follow to the window again.</summary>
+    public void Unbind() => Raylib_cs.Raylib.EndTextureMode();
+
+    /// <summary>Draws the picture stretched over the window (<paramref name="width"/> by <paramref name="height"/>) with no blending.</summary>
+    public void Present(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Stretch(picture.Texture, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws a render texture stretched over a target, upright (GL keeps them upside down).</summary>
+    public static void Stretch(Texture2D texture, int width, int height) =>
+        Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    public void Dispose() => Free();
+
+    private void Free()
+    {
+        if (picture.Id == 0) return;
+        Raylib_cs.Raylib.UnloadRenderTexture(picture);
+        picture = default;
+    }
+}

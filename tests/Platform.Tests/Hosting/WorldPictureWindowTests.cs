@@ -1,0 +1,109 @@
+using System.Numerics;
+using StuntDrive.Platform.Hosting;
+using StuntDrive.Platform.Mathematics;
+using StuntDrive.Platform.Rendering;
+using StuntDrive.Platform.Rendering.Raylib;
+using StuntDrive.Platform.Runtime;
+
+namespace StuntDrive.Platform.Tests.Hosting;
+
+/// <summary>
+/// The window's world is drawn straight into the window or, at a level that draws it smaller, into a
+/// picture stretched over the window: either way it must fill the window the right way up.
+/// </summary>
+[Collection(WindowsInProcess.Name)]
+public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDisposable
+{
+    private static readonly Color Background = new(0f, 1f, 0f);
+    private readonly string folder = Directory.CreateTempSubdirectory("stuntdrive-world-picture-").FullName;
+    private readonly WindowHost window;
+    private readonly Engine engine = new() { CatchCallbackExceptions = false, RenderingEnabled = true };
+    private readonly RenderSystem render;
+    private readonly Camera camera;
+
+    public WorldPictureWindowTests(ProcessDisplay display)
+    {
+        Assert.NotNull(display.Name);
+        window = new WindowHost(folder, QualityPreset.Levels[2], vsync: false);
+        render = engine.AddSystem(new RenderSystem(new RaylibGraphicsDevice()));
+        render.Settings.SkyMaterial = null;
+        render.Settings.Fog = false;
+        camera = engine.CreateObject("Camera").AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = Background;
+        camera.Transform.SetPositionAndRotation(Vector3.Zero, Rotations.LookRotation(Vector3.UnitZ, Vector3.UnitY));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void TheWorldFillsTheWindowTheRightWayUpWithOrWithoutTheGlow(int quality, bool glow)
+    {
+        render.QualityLevel = quality;
+        render.Bloom.Enabled = glow;
+        var above = new Vector3(0f, 1.5f, 10f);
+        var below = new Vector3(0f, -1.5f, 10f);
+        Add("Red above", above, new Color(1f, 0f, 0f));
+        Add("Blue below", below, new Color(0f, 0f, 1f));
+
+        var image = DrawWindow();
+        try
+        {
+            int w = image.Width, h = image.Height;
+            Color Pixel(int x, int y)
+            {
+                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
+            }
+            Color At(Vector3 world)
+            {
+                var p = camera.WorldToScreenPoint(world, w, h);
+                return Pixel((int)p.X, (int)p.Y);
+            }
+
+            Near(new Color(1f, 0f, 0f), At(above));
+            Near(new Color(0f, 0f, 1f), At(below));
+            // The corners show the camera's background: the picture covers the whole window, not a part of it.
+            Assert.All(new[] { Pixel(0, 0), Pixel(w - 1, 0), Pixel(0, h - 1), Pixel(w - 1, h - 1) }, corner => Near(Background, corner));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        engine.Shutdown();
+        window.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    // The glow may tint a colour a little; it must not turn it into another.
+    private static void Near(Color expected, Color seen) =>
+        Assert.True(new Vector3(expected.R - seen.R, expected.G - seen.G, expected.B - seen.B).Length() < 0.25f, $"expected {expected}, saw {seen}");
+
+    private void Add(string name, Vector3 position, Color color)
+    {
+        var go = engine.CreateObject(name);
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Box(Vector3.One * 2f);
+        renderer.SharedMaterial = new Material(name, Shader.Unlit) { Color = color };
+    }
+
+    /// <summary>Draws a frame and reads the window's pixels back, top row first.</summary>
+    private Raylib_cs.Image DrawWindow()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        engine.RunFrame(1f / 60f);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.EndDrawing();
+        return image;
+    }
+}
