@@ -29,7 +29,7 @@ public sealed class RenderSystem : EngineSystem
     // Frames to begin before the GPU copies left by an unloaded scene are freed: the new scene's first
     // frame marks what it draws, and what it did not draw goes at the start of the next.
     private int framesUntilRelease;
-    private readonly Queue<Material> toPrepare = new();
+    private readonly Queue<DrawItem> toPrepare = new();
     private bool prepareWithFog;
 
     /// <summary>A render system drawing through <paramref name="device"/>.</summary>
@@ -92,28 +92,52 @@ public sealed class RenderSystem : EngineSystem
     internal void Remove(ParticleSystem p) => particles.Remove(p);
 
     /// <inheritdoc />
-    public override void OnSceneUnloaded(Scene scene) => framesUntilRelease = 2;
+    public override void OnSceneUnloaded(Scene scene)
+    {
+        framesUntilRelease = 2;
+        // The new scene's first frame draws whatever is left itself.
+        toPrepare.Clear();
+    }
 
     /// <summary>
-    /// A scene built behind a loading screen has its materials made ready on the device, one a frame while
-    /// the screen shows, so its first frame does not compile the programs it draws with.
+    /// A scene built behind a loading screen has what it draws made ready on the device, a little each frame
+    /// while the screen shows, so its first frame neither compiles programs nor uploads meshes and pictures.
+    /// What the loaded scenes draw (the cars of the garage, say) is made ready too, under the new scene's
+    /// fog, as the new scene brings copies of them.
     /// </summary>
     public override void OnSceneBuilt(Scene scene)
     {
+        toPrepare.Clear();
         if (!Device.DrawsPixels) return;
-        var seen = new HashSet<Material>(ReferenceEqualityComparer.Instance);
-        foreach (var root in scene.RootObjects)
-            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-                foreach (var material in renderer.Materials)
-                    if (seen.Add(material)) toPrepare.Enqueue(material);
+        var seen = new HashSet<(Material, Texture?, bool, bool)>();
+        foreach (var from in Engine.Scenes.LoadedScenes.Prepend(scene))
+            foreach (var root in from.RootObjects)
+                foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                    Enqueue(renderer, seen);
         prepareWithFog = Settings.Fog;
+    }
+
+    // One draw of each material with each picture, kind of mesh and shadow: software GL builds its code
+    // for each such combination at the first draw that has it.
+    private void Enqueue(MeshRenderer renderer, HashSet<(Material, Texture?, bool, bool)> seen)
+    {
+        if (renderer.Mesh is not { } mesh) return;
+        var overrides = renderer.HasPropertyBlock ? renderer.PropertyBlock : null;
+        var main = overrides?.GetTexture("_MainTex");
+        bool colours = mesh.Colors.Count == mesh.VertexCount;
+        for (int sub = 0; sub < mesh.SubMeshes.Count; sub++)
+        {
+            if (renderer.MaterialFor(sub) is not { } material) continue;
+            if (seen.Add((material, main ?? material.MainTexture, colours, renderer.ReceiveShadows)))
+                toPrepare.Enqueue(new DrawItem(mesh, sub, material, overrides, Matrix4x4.Identity, 0f, renderer.CastShadows, renderer.ReceiveShadows));
+        }
     }
 
     /// <inheritdoc />
     public override void OnRender()
     {
         if (framesUntilRelease > 0 && --framesUntilRelease == 0) Device.ReleaseUnused();
-        while (toPrepare.TryDequeue(out var material) && !Device.Prepare(material, prepareWithFog)) { }
+        while (toPrepare.TryDequeue(out var draw) && !Device.Prepare(draw, prepareWithFog)) { }
         sortedCameras.Clear();
         foreach (var c in cameras)
             if (c.TargetTexture == null) sortedCameras.Add(c);

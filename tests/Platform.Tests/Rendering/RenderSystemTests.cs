@@ -295,9 +295,9 @@ public class RenderSystemTests
         public void EndFrame() { }
         public void Dispose() { }
 
-        public bool Prepare(Material material, bool fog)
+        public bool Prepare(DrawItem draw, bool fog)
         {
-            Prepared.Add(material);
+            Prepared.Add(draw.Material);
             return true;
         }
     }

@@ -29,9 +29,10 @@ public interface IGraphicsDevice : IDisposable
     void ReleaseUnused() { }
 
     /// <summary>
-    /// Makes ready ahead of drawing what <paramref name="material"/> will be drawn with (with fog or without),
-    /// so the first frame that draws it does not wait for that; true when there was something to do.
-    /// Devices with nothing to make ready do nothing.
+    /// Makes ready ahead of drawing what a draw like <paramref name="draw"/> will need (its program with fog or
+    /// without, its mesh and picture on the GPU), so the first frame that draws it does not wait for that;
+    /// its pose is not used and nothing shows. True when there was something to do. Devices with nothing to
+    /// make ready do nothing.
     /// </summary>
-    bool Prepare(Material material, bool fog) => false;
+    bool Prepare(DrawItem draw, bool fog) => false;
 }

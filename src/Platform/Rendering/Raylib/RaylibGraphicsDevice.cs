@@ -32,6 +32,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly Texture2D white;
     private RenderTexture2D targetTexture;
     private readonly Matrix4x4[] instances = new Matrix4x4[ShaderSources.MaxInstances];
+    // Draws made out of sight ahead of a scene, by program, picture kind, depth writing and vertex colours.
+    private readonly HashSet<(RaylibProgram, (bool, bool, bool, bool), bool, bool)> warmed = new();
+    // Puts every vertex at one point beyond the right edge of the view: no pixel is drawn.
+    private static readonly Matrix4x4 OutOfSight = Matrix4x4.CreateScale(0f) * Matrix4x4.CreateTranslation(2f, 0f, 0f);
     private bool bloomThisFrame;
     // Whether the window's cameras draw into the world picture this frame, and whether one of them did.
     private bool offScreenWorld;
@@ -330,15 +334,56 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private ProgramVariants VariantsOf(Material material) => programs.TryGetValue(material.Shader, out var variants) ? variants : programs[Shader.Lit];
 
     /// <inheritdoc />
-    public bool Prepare(Material material, bool fog)
+    public bool Prepare(DrawItem draw, bool fog)
     {
-        var variants = VariantsOf(material);
-        var features = Features(variants, material.MainTexture != null, fog);
+        var variants = VariantsOf(draw.Material);
+        var main = draw.Overrides?.GetTexture("_MainTex") ?? draw.Material.MainTexture;
+        var features = Features(variants, main != null, fog);
         // Within the sun's shadows and beyond their reach (at a quality that has them) are programs of their own.
-        bool compiled = variants.Prepare(features);
-        if (qualityShadows) compiled |= variants.Prepare(features | ShaderFeatures.Shadows);
-        return compiled;
+        bool worked = Warm(variants, features, draw, main, shadows: false);
+        if (qualityShadows && draw.ReceiveShadows) worked |= Warm(variants, features | ShaderFeatures.Shadows, draw, main, shadows: true);
+        return worked;
     }
+
+    /// <summary>
+    /// Compiles the program for <paramref name="features"/> and draws one triangle of the mesh with it out of
+    /// sight, under the states the world's pass draws with: software GL builds its pixel and vertex code for
+    /// each program, picture kind, depth writing and vertex layout at the first draw that has them (up to
+    /// tens of milliseconds each), and this makes that happen behind a loading screen.
+    /// </summary>
+    private bool Warm(ProgramVariants variants, ShaderFeatures features, DrawItem draw, Texture? main, bool shadows)
+    {
+        bool compiled = variants.Prepare(features);
+        if (shadows && shadowMap.DepthTexture.Id == 0) return compiled;
+        var program = variants.Get(features);
+        bool colours = draw.Mesh.Colors.Count == draw.Mesh.VertexCount;
+        var key = (program, main is { } t ? (t.Smooth, t.Repeat, IsPowerOfTwo(t.Width), IsPowerOfTwo(t.Height)) : default, draw.Material.IsTransparent, colours);
+        if (!warmed.Add(key)) return compiled;
+        var parts = meshes.Get(draw.Mesh);
+        if (draw.SubMesh >= parts.Length || parts[draw.SubMesh].VertexCount == 0) return compiled;
+        program.Material.Maps[0].Texture = main != null ? Textures.Get(main) : white;
+        program.Material.Maps[1].Texture = shadows ? shadowMap.DepthTexture : default;
+        var mesh = parts[draw.SubMesh];
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        if (draw.Material.IsTransparent) Rlgl.DisableDepthMask();
+        Use(program);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        program.Set("mvp", OutOfSight);
+        instances[0] = Matrix4x4.Identity;
+        program.SetTransposed(program.ModelsLocation, instances, 1);
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, 3, null, 1);
+        else Rlgl.DrawVertexArrayInstanced(0, 3, 1);
+        EndOwnDraws();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        return true;
+    }
+
+    private static bool IsPowerOfTwo(int n) => (n & (n - 1)) == 0;
 
     /// <summary>What every program of the frame works out per pixel, with a picture and fog or without.</summary>
     private ShaderFeatures Features(ProgramVariants variants, bool mainTexture, bool fog)
