@@ -62,7 +62,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            if (Shapes.Count == 0) return new Bounds(Transform.Position, Transform.Position);
+            if (Simulation == null || Shapes.Count == 0) return new Bounds(Transform.Position, Transform.Position);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var s in Shapes)
@@ -106,6 +106,12 @@ public abstract class Collider : Behaviour
     /// <summary>Mesh colliders stay static even under a rigidbody.</summary>
     internal virtual bool AlwaysStatic => false;
 
+    /// <summary>False while the shapes are still being worked out on another core.</summary>
+    internal virtual bool ShapesReady => true;
+
+    /// <summary>Counts the changes of size or shape, so shapes made ahead can tell they are out of date.</summary>
+    internal int GeometryVersion { get; private set; }
+
     /// <inheritdoc />
     protected sealed override void OnEnable() => Engine.GetSystem<PhysicsSystem>().AddCollider(this);
 
@@ -113,7 +119,11 @@ public abstract class Collider : Behaviour
     protected sealed override void OnDisable() => Simulation?.RemoveCollider(this);
 
     /// <summary>Call when the size or shape changed, so the world gets the new geometry.</summary>
-    protected void GeometryChanged() => Simulation?.RebuildCollider(this);
+    protected void GeometryChanged()
+    {
+        GeometryVersion++;
+        Simulation?.RebuildCollider(this);
+    }
 
     private void MaterialChanged() => Simulation?.RefreshMaterial(this);
 

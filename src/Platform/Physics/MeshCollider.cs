@@ -34,6 +34,8 @@ public sealed class MeshCollider : Collider
 
     internal override bool AlwaysStatic => true;
 
+    internal override bool ShapesReady => prepared?.Triangles.IsCompleted ?? true;
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         if (mesh == null || mesh.TriangleCount == 0) return;

@@ -92,6 +92,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         // Smooth bodies are drawn eased between steps, but physics-step callbacks and trigger handlers
         // see exact poses: put them back before a frame's steps, ease them on in a frame without one.
         if (Engine.RenderingEnabled) WritePoses(StepDueThisFrame ? 1f : StepBlend);
+        PrepareAhead();
     }
 
     /// <inheritdoc />
@@ -248,6 +249,21 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     private void MakeStatic(Collider c)
     {
+        if (!TakePrepared(c)) BuildStatic(c);
+        staticColliders.Add(c);
+        Register(c);
+    }
+
+    // The collider's static body with its shapes, in the world; its pairs and queries wait for Register.
+    private void BuildStatic(Collider c)
+    {
+        CreateStatic(c);
+        if (c.Shapes.Count > 0) c.StaticBody!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+    }
+
+    // The collider's static body, placed, and its shapes made; they are not added to the body yet.
+    private void CreateStatic(Collider c)
+    {
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         // Asleep from its first step: an awake static body's shapes are refitted every step, and a road's
@@ -263,9 +279,6 @@ public sealed partial class PhysicsSystem : EngineSystem
         // Placed before its shapes join: moving a body moves each shape in the broad phase, which for a
         // road's thousands of triangles took most of a level's load.
         PlaceStatic(c);
-        if (c.Shapes.Count > 0) body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-        staticColliders.Add(c);
-        Register(c);
     }
 
     private void PlaceStatic(Collider c)
