@@ -79,6 +79,7 @@ public sealed class GameSession
     /// <summary>Runs without a window for --seconds of game time (or until the game quits).</summary>
     public int RunHeadless()
     {
+        MakeContentAhead();
         var engine = CreateEngine(Input);
         var host = new HeadlessHost(engine);
         if (options.Seconds is { } seconds) host.Run(new RunLimit(seconds));
@@ -86,6 +87,24 @@ public sealed class GameSession
         engine.Shutdown();
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Headless run ended after {engine.Time.RealTime:0.00} s of play"));
         return engine.TryGetSystem<IAutopilotRun>()?.ExitCode ?? 0;
+    }
+
+    /// <summary>
+    /// A headless run starts on one core of several: the run's shared content for the scene it starts in
+    /// (cars, characters, level templates) and the records' JSON shapes are made on another meanwhile,
+    /// ready or under way by the time the engine asks for them. Nothing here touches the engine.
+    /// </summary>
+    private void MakeContentAhead()
+    {
+        var scene = options.Scene;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            foreach (var record in (Type[])[typeof(GameData), typeof(CarsData), typeof(CharactersData), typeof(Settings.GameSettings)])
+                RecordJson.Options.GetTypeInfo(record);
+            if (scene == nameof(AllScenes.GamePlay_Career)) Career.CareerContent.Default();
+            else if (scene == nameof(AllScenes.GamePlay_Battle)) Battle.BattleContent.Default();
+            else if (scene == nameof(AllScenes.GamePlay_OpenWorld)) OpenWorld.OpenWorldContent.Default();
+        });
     }
 
     /// <summary>

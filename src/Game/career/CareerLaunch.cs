@@ -19,6 +19,7 @@ public static class CareerLaunch
     public static bool ApplyLevelOption(Engine engine, ParsedArguments options)
     {
         if (!options.Has(LevelOption)) return false;
+        LevelReader.ReadAhead(options.GetInt(LevelOption, 1));
         var data = GameData.Instance(engine);
         var career = data.GetMode(GameModes.Career) ?? throw new InvalidOperationException("The saved progress has no career.");
         career.SelectedLevel = options.GetInt(LevelOption, 1);

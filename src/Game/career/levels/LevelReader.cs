@@ -49,6 +49,15 @@ public static class LevelReader
         return Shipped.GetOrAdd(number, n => new Lazy<LevelReadResult>(() => ReadFile(Path.Combine(ContentFolder, FileNameOf(n))))).Value;
     }
 
+    /// <summary>
+    /// Starts reading level <paramref name="number"/> on another core, so a run that already knows its level
+    /// (<c>--level</c>) finds it read once the scene is built; <see cref="LoadLevel"/> waits for a read under way.
+    /// </summary>
+    public static void ReadAhead(int number)
+    {
+        if (number >= 1 && number <= LevelCount) ThreadPool.QueueUserWorkItem(static n => LoadLevel(n), number, preferLocal: false);
+    }
+
     /// <summary>Reads a level file from disk.</summary>
     public static LevelReadResult ReadFile(string path)
     {
