@@ -22,6 +22,8 @@ namespace StuntDrive;
 public sealed class GameSession
 {
     private readonly ParsedArguments options;
+    // The sound device opened with the window, until the engine takes it.
+    private IAudioDevice? openedAudio;
 
     /// <summary>A session for the parsed command line, keeping its files in <paramref name="dataFolder"/>.</summary>
     public GameSession(ParsedArguments options, string dataFolder, IInputSource? input = null, IPrefsStore? prefs = null)
@@ -64,7 +66,7 @@ public sealed class GameSession
         engine.AddSystem(new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme, (graphics as RaylibGraphicsDevice)?.Textures)));
         engine.AddSystem(new DebugDraw());
         engine.AddSystem(new NavWorld());
-        engine.AddSystem(new AudioSystem(AudioSystem.OpenDevice(useSoundCard: graphics != null)));
+        engine.AddSystem(new AudioSystem(TakeOpenedAudio() ?? AudioSystem.OpenDevice(useSoundCard: graphics != null)));
         engine.AddSystem(new Career.Runs.GhostStore(Path.Combine(DataFolder, "ghosts")));
         if (options.Has(Career.Autopilot.AutopilotSystem.OptionName))
             engine.AddSystem(options.Scene == Battle.BattleLaunch.SceneName ? new Battle.Autopilot.BattleAutopilotSystem() : new Career.Autopilot.AutopilotSystem() as EngineSystem);
@@ -118,9 +120,11 @@ public sealed class GameSession
     /// </summary>
     public WindowHost OpenWindow(bool vsync = true)
     {
-        // The sounds take long to render: they are rendered while the window opens. Without a window no
-        // sound is heard, and the music's samples are never asked for.
-        Audio.SoundTable.RenderInBackground();
+        // The sounds take long to render: they are rendered while the window opens, once a sound device
+        // is there to play them. Without one (no window, or no sound card) nobody asks for their samples,
+        // and the tens of megabytes of the music are never made.
+        openedAudio = AudioSystem.OpenDevice(useSoundCard: true);
+        if (!openedAudio.IsSilent) Audio.SoundTable.RenderInBackground();
         var settings = Settings.GameSettings.Load(Prefs);
         bool automatic = settings.QualityTier == Settings.GameSettings.AutomaticQuality;
         int level = automatic ? Render.PerformanceSettings.Profiles[Render.PerformanceSettings.RamIndex(MemoryReadings.TotalMegabytes())].QualityIndex : settings.QualityTier;
@@ -130,6 +134,13 @@ public sealed class GameSession
         if (!quality.Multisampling || (window.SoftwareRendering && level > RendererNames.SoftwareQualityLimit)) return window;
         window.Dispose();
         return new WindowHost(DataFolder, quality, vsync: vsync);
+    }
+
+    private IAudioDevice? TakeOpenedAudio()
+    {
+        var audio = openedAudio;
+        openedAudio = null;
+        return audio;
     }
 
     /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>
