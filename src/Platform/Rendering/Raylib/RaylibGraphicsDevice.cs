@@ -339,8 +339,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         var variants = VariantsOf(draw.Material);
         var main = draw.Overrides?.GetTexture("_MainTex") ?? draw.Material.MainTexture;
         var features = Features(variants, main != null, fog);
+        // Every picture goes up, though one draw of a kind builds GL's code for all pictures of that kind.
+        bool worked = main != null && (main.DeviceHandle == null || main.DeviceVersion != main.Version);
+        if (worked) Textures.Get(main!);
         // Within the sun's shadows and beyond their reach (at a quality that has them) are programs of their own.
-        bool worked = Warm(variants, features, draw, main, shadows: false);
+        worked |= Warm(variants, features, draw, main, shadows: false);
         if (qualityShadows && draw.ReceiveShadows) worked |= Warm(variants, features | ShaderFeatures.Shadows, draw, main, shadows: true);
         return worked;
     }
