@@ -17,6 +17,9 @@ internal static unsafe class GlFunctions
     private const int DepthComponent16 = 0x81A5;
     private const uint DepthComponent = 0x1902;
     private const uint UnsignedShort = 0x1403;
+    private const int Rgba8 = 0x8058;
+    private const uint Bgra = 0x80E1;
+    private const uint UnsignedByte = 0x1401;
     private const int CompareMode = 0x884C;
     private const int CompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
@@ -73,6 +76,18 @@ internal static unsafe class GlFunctions
     {
         var texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexImage2D");
         if (texImage2D != null) texImage2D(Texture2D, 0, DepthComponent16, side, side, 0, DepthComponent, UnsignedShort, null);
+    }
+
+    /// <summary>
+    /// Gives the colour texture bound to the active unit storage of 8-bit channels in the order blue,
+    /// green, red, alpha, <paramref name="width"/> by <paramref name="height"/> texels, in place of what it
+    /// had: the window's own order on software GL, whose fast path for copying a picture onto the window
+    /// takes only pictures kept that way. Where GL cannot be asked the texture keeps its storage.
+    /// </summary>
+    public static void StoreBgra8(int width, int height)
+    {
+        var texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexImage2D");
+        if (texImage2D != null) texImage2D(Texture2D, 0, Rgba8, width, height, 0, Bgra, UnsignedByte, null);
     }
 
     private static IntPtr Find(string name)

@@ -11,6 +11,7 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 /// </summary>
 internal sealed class RaylibWorldPicture : IDisposable
 {
+    private readonly RaylibProgram copy = new(null, ShaderSources.Copy);
     private RenderTexture2D picture;
 
     /// <summary>The picture (GL keeps it upside down).</summary>
@@ -22,6 +23,11 @@ internal sealed class RaylibWorldPicture : IDisposable
         if (picture.Id != 0 && picture.Texture.Width == width && picture.Texture.Height == height) return;
         Free();
         picture = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        // In the window's own channel order and drawn untinted, the stretch onto the window costs software
+        // GL about a third less than raylib's tinted draw of an RGBA picture.
+        Rlgl.EnableTexture(picture.Texture.Id);
+        GlFunctions.StoreBgra8(width, height);
+        Rlgl.DisableTexture();
         Raylib_cs.Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
     }
@@ -37,8 +43,9 @@ internal sealed class RaylibWorldPicture : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.BeginShaderMode(copy.Gpu);
         Stretch(picture.Texture, width, height);
-        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -46,7 +53,11 @@ internal sealed class RaylibWorldPicture : IDisposable
     public static void Stretch(Texture2D texture, int width, int height) =>
         Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
-    public void Dispose() => Free();
+    public void Dispose()
+    {
+        Free();
+        copy.Dispose();
+    }
 
     private void Free()
     {
