@@ -42,6 +42,17 @@ public sealed class Scene
         buildSteps.Enqueue(step);
     }
 
+    /// <summary>
+    /// Runs <paramref name="part"/> of something being built as a later step of this scene's build while the
+    /// scene is still being built (<see cref="BuildLater"/>), or at once in a scene already live: content
+    /// made in parts this way is made in the same order either way.
+    /// </summary>
+    public void BuildLaterIfBuilding(Action part)
+    {
+        if (IsLive) part();
+        else buildSteps.Enqueue(part);
+    }
+
     /// <summary>Build steps still to run.</summary>
     internal int BuildStepsLeft => buildSteps.Count;
 

@@ -65,7 +65,7 @@ public class MenuFlowTests
         Assert.True(menu.LoadingPanel.ActiveSelf);
         Assert.False(menu.CommonPanel.ActiveSelf);
         // The scene is built in a few frames here, so the first half fills at once; the second half and a last second remain.
-        world.Frame(5);
+        world.Frame(8);
         Assert.InRange(menu.LoadingFill.FillAmount, 0.5f, 0.6f);
         Assert.DoesNotContain(world.Analytics.Events, e => e.Parameters.Contains("ModeSelection"));
         world.Seconds(menu.LoadingDuration * 0.5 + 0.6);

@@ -31,8 +31,9 @@ public static class ArenaBuilder
         arena.PlayerPosBottom = Point(root, "PlayerPosBottom", ArenaLayout.PlayerFloorStart, 0f);
         var spawns = engine.CreateObject("Spawn Points", root.Transform);
         arena.spawnPoints = [.. ArenaLayout.SpawnPoints().Select((p, i) => Point(spawns, $"Spawn {i + 1}", p.Position, p.Yaw))];
-        Volumes(root);
-        ArenaStands.Build(root);
+        // Behind a loading screen the volumes and the stands come in steps of their own, a frame each.
+        root.Scene.BuildLaterIfBuilding(() => Volumes(root));
+        root.Scene.BuildLaterIfBuilding(() => ArenaStands.Build(root));
     }
 
     private static void Floor(GameObject root)

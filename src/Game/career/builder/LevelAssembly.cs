@@ -18,7 +18,8 @@ internal static class LevelAssembly
         level.Medals = layout.Level.Medals;
         level.Platform = Platform(PlatformBuilder.Build(layout.Platform, root.Transform, materials, color));
         CourseTrack.Build(layout, engine.CreateObject("Track", root.Transform).Transform, materials);
-        Later(root, () =>
+        // Behind a loading screen the rest of the level comes in steps of their own, a frame each.
+        root.Scene.BuildLaterIfBuilding(() =>
         {
             level.SplineForWrongWay = CourseSplines.BuildCourseLine(layout, root.Transform);
             var paths = CourseSplines.BuildPaths(layout, engine.CreateObject("Splines", root.Transform).Transform);
@@ -26,29 +27,18 @@ internal static class LevelAssembly
             VolumeBehaviours.Attach(volumes, paths, materials);
             CourseObstacleObjects.Build(layout, engine.CreateObject("Obstacles", root.Transform).Transform);
         });
-        Later(root, () =>
+        root.Scene.BuildLaterIfBuilding(() =>
         {
             var dressing = engine.CreateObject("Dressing", root.Transform).Transform;
             CourseDressing.Build(layout, dressing);
             LoopApproach.Build(layout, dressing);
             EventDressing.Build(layout, dressing, colors.GetRampColor(color).ColorA);
         });
-        Later(root, () =>
+        root.Scene.BuildLaterIfBuilding(() =>
         {
             StreetLamps.Build(layout, engine.CreateObject("Street Lamps", root.Transform).Transform);
             Scenery.Build(layout, engine.CreateObject("Scenery", root.Transform).Transform, seed, materials);
         });
-    }
-
-    /// <summary>
-    /// Builds a part of the level in a later step of its scene's build while the scene is still being built
-    /// (behind a loading screen that is a frame of its own), or at once in a scene already live. Either way
-    /// the parts are made in the same order.
-    /// </summary>
-    private static void Later(GameObject root, Action part)
-    {
-        if (root.Scene.IsLive) part();
-        else root.Scene.BuildLater(part);
     }
 
     /// <summary>A level whose file is wrong: only a start platform to stand on, and the messages.</summary>

@@ -28,11 +28,16 @@ public static class MapBuilder
         var m = new MapMaterials();
         Ground(root, layout, m);
         Roads(root, layout, m);
-        Buildings(root, layout, m);
-        Nature(root, layout, m);
-        Jumps(root, layout, m);
-        PitchBuilder.Build(root, layout.Pitch, m);
-        PickupBuilder.Build(root, layout, m);
+        // Behind a loading screen the rest of the map comes in steps of their own, a frame each.
+        var scene = root.GameObject.Scene;
+        scene.BuildLaterIfBuilding(() => Buildings(root, layout, m));
+        scene.BuildLaterIfBuilding(() => Nature(root, layout, m));
+        scene.BuildLaterIfBuilding(() =>
+        {
+            Jumps(root, layout, m);
+            PitchBuilder.Build(root, layout.Pitch, m);
+            PickupBuilder.Build(root, layout, m);
+        });
         return root;
     }
 
