@@ -228,7 +228,10 @@ public sealed class RenderSystem : EngineSystem
             bool casts = r.CastShadows && inShadowMap;
             if (!seen && !casts) continue;
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
-            var seenMesh = seen ? Simplest(mesh, scale, distance * worldPerPixel * Quality.SmallestPixels) : mesh;
+            // How coarse a copy may be is set by the nearest point of the bounds: a long stretch of road
+            // starts at the camera while its centre lies far ahead.
+            float nearest = MathF.Max(distance - worldRadius, 0f);
+            var seenMesh = seen ? Simplest(mesh, scale, nearest * worldPerPixel * Quality.SmallestPixels) : mesh;
             var castMesh = casts ? Simplest(mesh, scale, shadowTolerance) : mesh;
             var (bottom, top) = shadows ? levelCasters.HeightRange(mesh, model) : (0f, 0f);
             if (seen && shadows && r.ReceiveShadows) levelCasters.Receiver(r, bottom);
@@ -283,6 +286,9 @@ public sealed class RenderSystem : EngineSystem
         int q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
         if (q != 0) return q;
         if (a.Material.IsTransparent) return b.Distance.CompareTo(a.Distance);
+        // Software GL holds the first draw that reads the sun's shadow map until the map is drawn: what
+        // takes no shadows goes first and is sent meanwhile.
+        if (a.ReceiveShadows != b.ReceiveShadows) return a.ReceiveShadows ? 1 : -1;
         int s = string.CompareOrdinal(a.Material.Shader.Name, b.Material.Shader.Name);
         if (s != 0) return s;
         int m = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));

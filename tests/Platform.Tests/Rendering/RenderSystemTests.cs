@@ -175,13 +175,17 @@ public class RenderSystemTests
         world.Create("Sun").AddComponent<Light>().Transform.LookAt(new Vector3(0.3f, -1, 0.4f));
         AddCamera(world, 0, 500);
         var lit = new Material("Lit", Shader.Lit);
-        Cube(world, new Vector3(0, 0, 10), lit);                              // near: in the map
+        var near = Cube(world, new Vector3(0, 0, 10), lit);                   // near: in the map
         Cube(world, new Vector3(0, 0, 10), lit).ReceiveShadows = false;
         Cube(world, new Vector3(0, 0, 200), lit);                             // in view, far beyond the map
+        // One mesh for all, so nothing but shadows parts them from near-to-far order.
+        foreach (var r in render.Renderers) r.Mesh = near.Mesh;
         world.Frame();
 
         Assert.Equal(3, device.Items);
         Assert.Equal(receiving, device.Receiving);
+        // What takes no shadows is sent first, while software GL still draws the sun's map.
+        Assert.Equal(device.Order.OrderBy(r => r), device.Order);
     }
 
     /// <summary>Counts what the last pass held.</summary>
@@ -189,10 +193,16 @@ public class RenderSystemTests
     {
         public int Items, Casters, Receiving;
         public bool Shadows;
+        public bool[] Order = [];
         public bool DrawsPixels => false;
         public (int Width, int Height) ScreenSize => (1280, 720);
         public void BeginFrame(QualityPreset quality, Bloom bloom) { }
-        public void DrawCamera(CameraPass pass) => (Items, Casters, Shadows, Receiving) = (pass.Items.Count, pass.ShadowCasters.Count, pass.Lighting.Shadows, pass.Items.Count(i => i.ReceiveShadows));
+        public void DrawCamera(CameraPass pass)
+        {
+            (Items, Casters, Shadows, Receiving) = (pass.Items.Count, pass.ShadowCasters.Count, pass.Lighting.Shadows, pass.Items.Count(i => i.ReceiveShadows));
+            Order = pass.Items.Select(i => i.ReceiveShadows).ToArray();
+        }
+
         public void EndFrame() { }
         public void Dispose() { }
     }

@@ -12,9 +12,16 @@ internal static class CourseTrack
     /// <summary>Object name of piece <paramref name="piece"/>, e.g. "Piece 07 ramp".</summary>
     public static string NameOf(PieceLayout piece) => $"Piece {piece.Index + 1:00} {piece.KindName}";
 
-    /// <summary>Adds the pieces with road under <paramref name="parent"/>.</summary>
+    /// <summary>Reach of one merged stretch of plain road, in metres: a few pieces, left out whole when out of view.</summary>
+    public const float AreaRadius = 50f;
+
+    /// <summary>
+    /// Adds the pieces with road under <paramref name="parent"/>. In a window the plain pieces, which share
+    /// their materials, are drawn as merged stretches beside it (the pieces keep their colliders).
+    /// </summary>
     public static void Build(CourseLayout layout, Transform parent, TrackMaterials materials)
     {
+        var renderers = new List<MeshRenderer>();
         var pieces = layout.Pieces;
         for (int i = 0; i < pieces.Count; i++)
         {
@@ -35,7 +42,10 @@ internal static class CourseTrack
             if (IsStunt(piece.Piece) || IsPlatform(piece.Piece))
                 materials.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
             go.AddComponent<MeshCollider>().Mesh = mesh;
+            renderers.Add(renderer);
         }
+        if (parent.GameObject.Engine.TryGetSystem<RenderSystem>() is { Device.DrawsPixels: true } && parent.Parent is { } level)
+            StaticBatching.Combine(renderers, level, "Track area", AreaRadius);
     }
 
     // Landing surfaces and loops stay open at the edges, so a car coming down a little off line is not caught by a rail.
