@@ -26,6 +26,9 @@ public sealed class SceneLoadOperation
     /// <summary>The scene being built (null until building began).</summary>
     internal Scene? Scene { get; set; }
 
+    /// <summary>True once the garbage of the build was collected (while the load was held).</summary>
+    internal bool GarbageCollected { get; set; }
+
     /// <summary>Raised on the main thread when the scene becomes active.</summary>
     public event Action<SceneLoadOperation>? Completed;
 

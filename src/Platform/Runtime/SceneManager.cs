@@ -31,7 +31,9 @@ public sealed class SceneManager
 
     /// <summary>
     /// When set, every load ends with a full garbage collection that gives the freed memory back to the
-    /// system (a few tens of milliseconds on the load's frame; the game's own runs set it, tests need not).
+    /// system (a few tens of milliseconds; the game's own runs set it, tests need not). A held load has it
+    /// on a frame of its own once its scene is built, while its loading screen shows; a load free to go
+    /// ahead has it on the frame it activates.
     /// </summary>
     public bool CollectGarbageAfterLoad { get; set; }
 
@@ -110,6 +112,12 @@ public sealed class SceneManager
             Build(op, registry[op.Scene.BuildIndex].Build);
         }
         else if (op.Scene.BuildStepsLeft > 0 && !op.AllowSceneActivation) BuildNextStep(op);
+        else if (!op.AllowSceneActivation && CollectGarbageAfterLoad && !op.GarbageCollected)
+        {
+            // What building left over is garbage now, before the new scene's meshes and pictures go up.
+            CollectGarbage();
+            op.GarbageCollected = true;
+        }
         if (!op.AllowSceneActivation) return;
         while (op.Scene.BuildStepsLeft > 0) BuildNextStep(op);
         pending = null;
@@ -151,8 +159,10 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(scene);
         // What the old scene held and what building the new one left over are garbage now, before the
         // new scene's first frame fills the GPU: collecting it here keeps it out of the peak.
-        if (CollectGarbageAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (CollectGarbageAfterLoad && !op.GarbageCollected) CollectGarbage();
     }
+
+    private static void CollectGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>A newer load wins; a scene built for an older one that never became active is thrown away.</summary>
     private void Replace(SceneLoadOperation op)
