@@ -228,10 +228,8 @@ public sealed class RenderSystem : EngineSystem
             bool casts = r.CastShadows && inShadowMap;
             if (!seen && !casts) continue;
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
-            // How coarse a copy may be is set by the nearest point of the bounds: a long stretch of road
-            // starts at the camera while its centre lies far ahead.
-            float nearest = MathF.Max(distance - worldRadius, 0f);
-            var seenMesh = seen ? Simplest(mesh, scale, nearest * worldPerPixel * Quality.SmallestPixels) : mesh;
+            float lodDistance = r.CoarsenByNearestPoint ? MathF.Max(distance - worldRadius, 0f) : distance;
+            var seenMesh = seen ? Simplest(mesh, scale, lodDistance * worldPerPixel * Quality.SmallestPixels) : mesh;
             var castMesh = casts ? Simplest(mesh, scale, shadowTolerance) : mesh;
             var (bottom, top) = shadows ? levelCasters.HeightRange(mesh, model) : (0f, 0f);
             if (seen && shadows && r.ReceiveShadows) levelCasters.Receiver(r, bottom);

@@ -130,6 +130,7 @@ public static class StaticBatching
         renderer.Materials.AddRange(materials);
         renderer.CastShadows = area[0].CastShadows;
         renderer.ReceiveShadows = area[0].ReceiveShadows;
+        renderer.CoarsenByNearestPoint = true;
         return renderer;
     }
 }

@@ -36,6 +36,12 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether shadows fall on it.</summary>
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// Whether its coarser copies far away are chosen by the nearest point of its bounds rather than its
+    /// centre: for a long merged stretch whose near end lies at the camera while its centre is far ahead.
+    /// </summary>
+    public bool CoarsenByNearestPoint { get; set; }
+
     /// <summary>The overrides in force (read-only view; change them through Get/SetPropertyBlock).</summary>
     public MaterialPropertyBlock PropertyBlock => block;
 
