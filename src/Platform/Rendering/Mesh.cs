@@ -48,6 +48,15 @@ public sealed class Mesh
     /// <summary>Number of vertices.</summary>
     public int VertexCount => Positions.Count;
 
+    /// <summary>Whether every vertex has a normal (a mesh without them is lit as facing up).</summary>
+    public bool HasNormals => Normals.Count == VertexCount;
+
+    /// <summary>Whether every vertex has texture coordinates.</summary>
+    public bool HasUVs => UVs.Count == VertexCount;
+
+    /// <summary>Whether the mesh has vertices and every one has a colour (a mesh without them draws white).</summary>
+    public bool HasColors => VertexCount > 0 && Colors.Count == VertexCount;
+
     /// <summary>Number of triangles over all sub-meshes.</summary>
     public int TriangleCount => SubMeshes.Sum(s => s.Count) / 3;
 

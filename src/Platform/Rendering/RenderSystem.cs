@@ -124,7 +124,7 @@ public sealed class RenderSystem : EngineSystem
         if (renderer.Mesh is not { } mesh) return;
         var overrides = renderer.HasPropertyBlock ? renderer.PropertyBlock : null;
         var main = overrides?.GetTexture("_MainTex");
-        bool colours = mesh.Colors.Count == mesh.VertexCount;
+        bool colours = mesh.HasColors;
         for (int sub = 0; sub < mesh.SubMeshes.Count; sub++)
         {
             if (renderer.MaterialFor(sub) is not { } material) continue;

@@ -93,8 +93,7 @@ public static class StaticBatching
             // A mirroring pose turns the triangles' winding round; it is turned back so they keep facing out.
             bool mirrored = m.GetDeterminant() < 0f;
             int first = mesh.Positions.Count;
-            bool hasNormals = source.Normals.Count == source.VertexCount, hasUvs = source.UVs.Count == source.VertexCount;
-            bool hasColors = source.Colors.Count == source.VertexCount;
+            bool hasNormals = source.HasNormals, hasUvs = source.HasUVs, hasColors = source.HasColors;
             for (int i = 0; i < source.VertexCount; i++)
             {
                 var n = hasNormals ? Vector3.TransformNormal(source.Normals[i], normalMatrix) : Vector3.UnitY;

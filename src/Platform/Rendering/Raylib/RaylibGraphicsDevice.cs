@@ -257,7 +257,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         var variants = VariantsOf(item.Material);
         var parts = meshes.Get(item.Mesh);
         if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) return;
-        var main = item.Overrides?.GetTexture("_MainTex") ?? item.Material.MainTexture;
+        var main = MainTextureOf(item);
         var program = variants.Get(Features(variants, item, main != null, shadows && item.ReceiveShadows, pass.Lighting.Fog));
         if (passUniformsSet.Add(program)) SetPassUniforms(program, pass);
         program.Material.Maps[0].Texture = main != null ? Textures.Get(main) : white;
@@ -330,6 +330,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         boundMain = boundShadowMap = 0;
     }
 
+    // The draw's own picture, or else its material's.
+    private static Texture? MainTextureOf(DrawItem draw) => draw.Overrides?.GetTexture("_MainTex") ?? draw.Material.MainTexture;
+
     // A shader the device has no program for draws lit.
     private ProgramVariants VariantsOf(Material material) => programs.TryGetValue(material.Shader, out var variants) ? variants : programs[Shader.Lit];
 
@@ -337,7 +340,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     public bool Prepare(DrawItem draw, bool fog)
     {
         var variants = VariantsOf(draw.Material);
-        var main = draw.Overrides?.GetTexture("_MainTex") ?? draw.Material.MainTexture;
+        var main = MainTextureOf(draw);
         var features = Features(variants, main != null, fog);
         // Every picture goes up, though one draw of a kind builds GL's code for all pictures of that kind.
         bool worked = main != null && (main.DeviceHandle == null || main.DeviceVersion != main.Version);
@@ -359,7 +362,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         bool compiled = variants.Prepare(features);
         if (shadows && shadowMap.DepthTexture.Id == 0) return compiled;
         var program = variants.Get(features);
-        bool colours = draw.Mesh.Colors.Count == draw.Mesh.VertexCount;
+        bool colours = draw.Mesh.HasColors;
         var key = (program, main is { } t ? (t.Smooth, t.Repeat, IsPowerOfTwo(t.Width), IsPowerOfTwo(t.Height)) : default, draw.Material.IsTransparent, colours);
         if (!warmed.Add(key)) return compiled;
         var parts = meshes.Get(draw.Mesh);
@@ -439,11 +442,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(pass.CameraPosition);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib_cs.Raylib.DrawMesh(meshes.Get(skyDome)[0], program.Material, Matrix4x4.Transpose(model));
+        var dome = meshes.Get(skyDome)[0];
+        Raylib_cs.Raylib.DrawMesh(dome, program.Material, Matrix4x4.Transpose(model));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
-        Triangles += skyDome.TriangleCount;
+        Triangles += dome.TriangleCount;
     }
 
     private Matrix4x4 DrawShadowMap(CameraPass pass)

@@ -81,14 +81,14 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
-        bool colors = source.Colors.Count == source.VertexCount && source.VertexCount > 0;
+        bool colors = source.HasColors;
         if (colors) m.AllocColors();
         Span<Vector3> pos = m.VerticesAs<Vector3>();
         Span<Vector3> nor = m.NormalsAs<Vector3>();
         Span<Vector2> uv = m.TexCoordsAs<Vector2>();
         Span<byte> col = colors ? m.ColorsAs<byte>() : default;
-        bool hasNormals = source.Normals.Count == source.VertexCount;
-        bool hasUvs = source.UVs.Count == source.VertexCount;
+        bool hasNormals = source.HasNormals;
+        bool hasUvs = source.HasUVs;
         void Put(int to, int from, Span<Vector3> pos, Span<Vector3> nor, Span<Vector2> uv, Span<byte> col)
         {
             pos[to] = source.Positions[from];
