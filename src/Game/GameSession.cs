@@ -78,11 +78,24 @@ public sealed class GameSession
         return engine;
     }
 
+    // What a headless run may allocate before its first scene is live without the collector running.
+    private const long FirstSceneAllowanceBytes = 64L << 20;
+
     /// <summary>Runs without a window for --seconds of game time (or until the game quits).</summary>
     public int RunHeadless()
     {
+        // The first frame builds and wakes the whole scene, some forty megabytes of short-lived garbage, and
+        // nobody waits for that frame: the collector is held off until the scene is live instead of stopping
+        // the build ten times over, and collects what is left once play has begun.
+        var loadHold = CollectionHold.Begin(FirstSceneAllowanceBytes);
         MakeContentAhead();
         var engine = CreateEngine(Input);
+        engine.Scenes.SceneLoaded += EndHold;
+        void EndHold(Scene scene)
+        {
+            engine.Scenes.SceneLoaded -= EndHold;
+            loadHold.Dispose();
+        }
         var host = new HeadlessHost(engine);
         if (options.Seconds is { } seconds) host.Run(new RunLimit(seconds));
         else host.Until(() => engine.QuitRequested, double.PositiveInfinity);
