@@ -107,10 +107,12 @@ public sealed class GameSession
     /// <summary>
     /// A headless run starts on one core of several: the run's shared content for the scene it starts in
     /// (cars, characters, level templates) and the records' JSON shapes are made on another meanwhile,
-    /// ready or under way by the time the engine asks for them. Nothing here touches the engine.
+    /// ready or under way by the time the engine asks for them, and the physics solver is compiled on a
+    /// third. Nothing here touches the engine.
     /// </summary>
     private void MakeContentAhead()
     {
+        SolverPrecompile.StartInBackground();
         var scene = options.Scene;
         ThreadPool.QueueUserWorkItem(_ =>
         {
@@ -159,6 +161,7 @@ public sealed class GameSession
     /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>
     public int RunWindowed()
     {
+        SolverPrecompile.StartInBackground();
         WindowHost window;
         try { window = OpenWindow(); }
         catch (InvalidOperationException e)
