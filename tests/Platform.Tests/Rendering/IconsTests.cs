@@ -23,6 +23,7 @@ public class IconsTests
     public void IconsAreDrawnOnAClearSquareWithSoftEdges(string name)
     {
         var icon = Make(name);
+        Assert.False(icon.IsPainted, $"{name} is painted before anything reads it");
         Assert.Equal(0f, icon[0, 0].A);
         Assert.Equal(0f, icon[63, 63].A);
         var alphas = Alphas(icon);
@@ -30,7 +31,7 @@ public class IconsTests
         int partial = alphas.Count(a => a is > 0.02f and < 0.8f);
         Assert.True(solid > 64 * 64 / 20, $"{name} has too little ink");
         Assert.True(partial > 20, $"{name} edges are not anti-aliased");
-        Assert.True(icon.Version > 0, "the icon is marked for upload");
+        Assert.NotEqual(icon.Version, icon.DeviceVersion);
     }
 
     [Fact]

@@ -70,25 +70,25 @@ public static class Patterns
     /// <summary>
     /// The face of a tall building: <paramref name="columns"/> × <paramref name="rows"/> windows on a
     /// <paramref name="wall"/>, dark glass with about one in five lit. The same <paramref name="seed"/>
-    /// lights the same windows.
+    /// lights the same windows. Painted on the first read of its pixels: a run without a window paints none.
     /// </summary>
     public static Texture Windows(int columns, int rows, Color wall, Color glass, Color lit, int seed, string name = "Windows")
     {
         const int cell = 8;
         columns = Math.Max(1, columns);
         rows = Math.Max(1, rows);
-        var t = new Texture(name, columns * cell, rows * cell);
-        var random = new Random(seed);
-        for (int row = 0; row < rows; row++)
-            for (int column = 0; column < columns; column++)
-            {
-                var pane = random.NextDouble() < 0.2 ? lit : glass;
-                for (int y = 0; y < cell; y++)
-                    for (int x = 0; x < cell; x++)
-                        t[column * cell + x, row * cell + y] = x is >= 2 and < 7 && y is >= 2 and < 7 ? pane : wall;
-            }
-        t.MarkChanged();
-        return t;
+        return new Texture(name, columns * cell, rows * cell, t =>
+        {
+            var random = new Random(seed);
+            for (int row = 0; row < t.Height / cell; row++)
+                for (int column = 0; column < t.Width / cell; column++)
+                {
+                    var pane = random.NextDouble() < 0.2 ? lit : glass;
+                    for (int y = 0; y < cell; y++)
+                        for (int x = 0; x < cell; x++)
+                            t[column * cell + x, row * cell + y] = x is >= 2 and < 7 && y is >= 2 and < 7 ? pane : wall;
+                }
+        });
     }
 
     /// <summary>
