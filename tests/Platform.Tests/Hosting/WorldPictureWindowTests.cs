@@ -75,6 +75,31 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         }
     }
 
+    // The glow is taken from the world already on the window, multisampled or not, and added back over
+    // it: around the bright box and nowhere else (not at the box's mirror image, not on the dim floor).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheGlowLightsTheSurroundingsOfBrightThingsOnly(int quality)
+    {
+        render.QualityLevel = quality;
+        camera.BackgroundColor = new Color(0.1f, 0.1f, 0.1f);
+        var centre = new Vector3(3f, 1.5f, 10f);
+        Add("White", centre, Color.White);
+        var beside = centre + new Vector3(1.1f, 0f, -1f);
+        var mirrored = new Vector3(-beside.X, -beside.Y, beside.Z);
+
+        render.Bloom.Enabled = false;
+        var (plainBeside, plainMirrored, _) = Brightness(beside, mirrored, centre);
+        render.Bloom.Enabled = true;
+        var (glowBeside, glowMirrored, glowCentre) = Brightness(beside, mirrored, centre);
+
+        Assert.True(glowBeside > plainBeside + 0.08f, $"beside the box: {plainBeside:0.000} without the glow, {glowBeside:0.000} with it");
+        Assert.True(Math.Abs(glowMirrored - plainMirrored) < 0.02f, $"at the box's mirror image: {plainMirrored:0.000} without the glow, {glowMirrored:0.000} with it");
+        Assert.True(glowCentre > 0.95f, $"the box itself: {glowCentre:0.000}");
+    }
+
     public void Dispose()
     {
         engine.Shutdown();
@@ -93,6 +118,26 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Box(Vector3.One * 2f);
         renderer.SharedMaterial = new Material(name, Shader.Unlit) { Color = color };
+    }
+
+    // How bright the window shows each of the points (the mean of red, green and blue).
+    private (float, float, float) Brightness(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var image = DrawWindow();
+        try
+        {
+            float At(Vector3 world)
+            {
+                var p = camera.WorldToScreenPoint(world, image.Width, image.Height);
+                var colour = Raylib_cs.Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
+                return (colour.R + colour.G + colour.B) / (3f * 255f);
+            }
+            return (At(a), At(b), At(c));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Draws a frame and reads the window's pixels back, top row first.</summary>

@@ -12,13 +12,13 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>Size of the window's picture in pixels.</summary>
     (int Width, int Height) ScreenSize { get; }
 
-    /// <summary>Starts a frame; with an active <paramref name="bloom"/>, the window cameras draw off screen first.</summary>
+    /// <summary>Starts a frame at <paramref name="quality"/>, with the glow of <paramref name="bloom"/> when it is active.</summary>
     void BeginFrame(QualityPreset quality, Bloom bloom);
 
     /// <summary>Draws one camera's pass into the window or into <see cref="CameraPass.Target"/>.</summary>
     void DrawCamera(CameraPass pass);
 
-    /// <summary>Ends the frame: the glow is composed onto the window here.</summary>
+    /// <summary>Ends the world's part of the frame: the glow is added over the window here.</summary>
     void EndFrame();
 
     /// <summary>

@@ -30,6 +30,14 @@ internal static unsafe class GlFunctions
     private const int WrapT = 0x2803;
     private const int Linear = 0x2601;
     private const int ClampToEdge = 0x812F;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Framebuffer = 0x8D40;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint LinearFilter = 0x2601;
+    private const uint ScaledResolveNicest = 0x90BB;
+    private const uint Extensions = 0x1F03;
+    private const uint ExtensionCount = 0x821D;
 
     private static readonly string[] SystemLibraries = ["libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
@@ -89,6 +97,41 @@ internal static unsafe class GlFunctions
         var texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexImage2D");
         if (texImage2D != null) texImage2D(Texture2D, 0, Rgba8, width, height, 0, Bgra, UnsignedByte, null);
     }
+
+    /// <summary>Whether the driver offers the GL extension named <paramref name="name"/>.</summary>
+    public static bool HasExtension(string name)
+    {
+        var getIntegerv = (delegate* unmanaged<uint, int*, void>)Find("glGetIntegerv");
+        var getStringi = (delegate* unmanaged<uint, uint, byte*>)Find("glGetStringi");
+        if (getIntegerv == null || getStringi == null) return false;
+        int count = 0;
+        getIntegerv(ExtensionCount, &count);
+        for (uint i = 0; i < count; i++)
+            if (Marshal.PtrToStringUTF8((IntPtr)getStringi(Extensions, i)) == name) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Copies the colour of framebuffer <paramref name="source"/> (0: the window), <paramref name="width"/> by
+    /// <paramref name="height"/> pixels, into framebuffer <paramref name="target"/> at <paramref name="targetWidth"/>
+    /// by <paramref name="targetHeight"/>, filtered; a multisampled source's samples are averaged on the way (to
+    /// another size only where <see cref="ScaledMultisampleCopies"/> is offered). Draws go to the window again
+    /// afterwards. Where GL cannot be asked nothing is copied.
+    /// </summary>
+    public static void CopyPicture(uint source, int width, int height, uint target, int targetWidth, int targetHeight, bool multisampled)
+    {
+        var bind = (delegate* unmanaged<uint, uint, void>)Find("glBindFramebuffer");
+        var blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
+        if (bind == null || blit == null) return;
+        bool resized = width != targetWidth || height != targetHeight;
+        bind(ReadFramebuffer, source);
+        bind(DrawFramebuffer, target);
+        blit(0, 0, width, height, 0, 0, targetWidth, targetHeight, ColorBufferBit, multisampled && resized ? ScaledResolveNicest : LinearFilter);
+        bind(Framebuffer, 0);
+    }
+
+    /// <summary>The extension that lets <see cref="CopyPicture"/> average a multisampled picture into one of another size.</summary>
+    public const string ScaledMultisampleCopies = "GL_EXT_framebuffer_multisample_blit_scaled";
 
     private static IntPtr Find(string name)
     {

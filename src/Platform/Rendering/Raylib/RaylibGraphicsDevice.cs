@@ -37,9 +37,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     // Puts every vertex at one point beyond the right edge of the view: no pixel is drawn.
     private static readonly Matrix4x4 OutOfSight = Matrix4x4.CreateScale(0f) * Matrix4x4.CreateTranslation(2f, 0f, 0f);
     private bool bloomThisFrame;
-    // Whether the window's cameras draw into the world picture this frame, and whether one of them did.
+    // Whether the window's cameras draw into the world picture this frame (a world smaller than the
+    // window), whether one of them did, and whether any drew on the window at all.
     private bool offScreenWorld;
     private bool worldPictureDrawn;
+    private bool windowWorldDrawn;
     private bool vertexLighting;
     private bool qualityShadows;
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
@@ -75,7 +77,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             ProgramProperty.Float("_SunSize", 0.04f), ProgramProperty.Float("_Stars", 0f),
             ProgramProperty.Float("_Clouds", 0f), ProgramProperty.Color("_CloudColor", Color.White));
         depthOnly = new RaylibProgram(ShaderSources.DepthVertex, ShaderSources.Depth);
-        bloom = new RaylibBloom();
+        bloom = new RaylibBloom(GlFunctions.Samples() > 0);
         softDot = SoftDot(32);
     }
 
@@ -110,8 +112,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         qualityShadows = quality.Shadows;
         bloom.Configure(settings, quality.BloomPasses);
         float scale = Math.Clamp(quality.WorldResolution, 0.1f, 1f);
-        offScreenWorld = bloomThisFrame || scale < 1f;
+        offScreenWorld = scale < 1f;
         worldPictureDrawn = false;
+        windowWorldDrawn = false;
         var (width, height) = ScreenSize;
         if (offScreenWorld) worldPicture.Ensure(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
     }
@@ -129,10 +132,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             EnsureTarget(target.Width, target.Height);
             Raylib_cs.Raylib.BeginTextureMode(targetTexture);
         }
-        else if (offScreenWorld)
+        else
         {
-            worldPicture.Bind();
-            worldPictureDrawn = true;
+            windowWorldDrawn = true;
+            if (offScreenWorld)
+            {
+                worldPicture.Bind();
+                worldPictureDrawn = true;
+            }
         }
 
         if (pass.Clear == CameraClear.DepthOnly)
@@ -197,10 +204,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <inheritdoc />
     public void EndFrame()
     {
-        if (!worldPictureDrawn) return;
         var (width, height) = ScreenSize;
-        if (bloomThisFrame) bloom.Compose(worldPicture.Texture, width, height);
-        else worldPicture.Present(width, height);
+        if (worldPictureDrawn) worldPicture.Present(width, height);
+        if (bloomThisFrame && windowWorldDrawn) bloom.AddTo(width, height);
     }
 
     /// <inheritdoc />

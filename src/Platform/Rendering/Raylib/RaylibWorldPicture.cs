@@ -4,10 +4,9 @@ using Raylib_cs;
 namespace StuntDrive.Platform.Rendering.Raylib;
 
 /// <summary>
-/// The off-screen picture the window's cameras draw the world into when it is not drawn straight into
-/// the window: for the glow, which reads it back, or at a resolution below the window's, which software
-/// GL shades for a fraction of the price. It goes onto the window stretched and filtered, under the
-/// interface, which is drawn sharp at the window's own size.
+/// The off-screen picture the window's cameras draw the world into at a resolution below the window's,
+/// which software GL shades for a fraction of the price. It goes onto the window stretched and filtered,
+/// under the interface, which is drawn sharp at the window's own size.
 /// </summary>
 internal sealed class RaylibWorldPicture : IDisposable
 {

@@ -431,14 +431,13 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The picture and its glow in one pass: no second full-screen draw to blend the glow on.</summary>
-    public const string BloomCompose = """
+    /// <summary>The blurred glow at the bloom's intensity, added over the picture by blending.</summary>
+    public const string BloomAdd = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform sampler2D u_glow;
         uniform float u_intensity;
         out vec4 finalColor;
-        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb + texture(u_glow, fragTexCoord).rgb * u_intensity, 1.0); }
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb * u_intensity, 1.0); }
         """;
 }
