@@ -22,6 +22,8 @@ namespace StuntDrive;
 public sealed class GameSession
 {
     private readonly ParsedArguments options;
+    // A headless run's UI (its theme and text measures), read ahead on another core.
+    private Task<UiSystem>? headlessUi;
     // The sound device opened with the window, until the engine takes it.
     private IAudioDevice? openedAudio;
 
@@ -62,8 +64,7 @@ public sealed class GameSession
         engine.AddSystem(new PhysicsSystem());
         engine.AddSystem(new VehicleSystem());
         engine.AddSystem(new RenderSystem(graphics ?? new NullGraphicsDevice()));
-        var theme = UiTheme.Load(Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json"));
-        engine.AddSystem(new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme, (graphics as RaylibGraphicsDevice)?.Textures)));
+        engine.AddSystem(TakeHeadlessUi() ?? NewUiSystem(graphics));
         engine.AddSystem(new DebugDraw());
         engine.AddSystem(new NavWorld());
         engine.AddSystem(new AudioSystem(TakeOpenedAudio() ?? AudioSystem.OpenDevice(useSoundCard: graphics != null)));
@@ -76,6 +77,23 @@ public sealed class GameSession
         Battle.BattleLaunch.ApplySceneOption(engine, options);
         engine.Scenes.Load(options.Scene ?? GameScenes.StartScene);
         return engine;
+    }
+
+    private static string ThemePath => Path.Combine(AppContext.BaseDirectory, "content", "ui-theme.json");
+
+    private static UiSystem NewUiSystem(IGraphicsDevice? graphics)
+    {
+        var theme = UiTheme.Load(ThemePath);
+        return new UiSystem(theme, RaylibCanvasPainter.IfWindowOpen(theme, (graphics as RaylibGraphicsDevice)?.Textures));
+    }
+
+    // The UI of a headless run, made on another core while the engine is (see MakeContentAhead); null when none was made.
+    private UiSystem? TakeHeadlessUi()
+    {
+        var ahead = headlessUi;
+        headlessUi = null;
+        // A broken theme file throws its own error here, as it would have had it been read now.
+        return ahead?.GetAwaiter().GetResult();
     }
 
     // What a headless run may allocate before its first scene is live without the collector running.
@@ -107,12 +125,13 @@ public sealed class GameSession
     /// <summary>
     /// A headless run starts on one core of several: the run's shared content for the scene it starts in
     /// (cars, characters, level templates) and the records' JSON shapes are made on another meanwhile,
-    /// ready or under way by the time the engine asks for them, and the physics solver is compiled on a
-    /// third. Nothing here touches the engine.
+    /// ready or under way by the time the engine asks for them, the UI's theme and text measures are read
+    /// on a third, and the physics solver is compiled on a fourth. Nothing here touches the engine.
     /// </summary>
     private void MakeContentAhead()
     {
         SolverPrecompile.StartInBackground();
+        headlessUi = Task.Run(static () => new UiSystem(UiTheme.Load(ThemePath), null));
         var scene = options.Scene;
         ThreadPool.QueueUserWorkItem(_ =>
         {
