@@ -103,7 +103,9 @@ public sealed class WindowHost : IDisposable
             // The first scene is built at the end of the first frame: the player sees it a frame later.
             bool showsScene = engine.Scenes.ActiveScene.BuildIndex >= 0;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Colour, depth and stencil at once: software GL then fills them instead of reading back every depth word.
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rendering.Raylib.GlFunctions.Clear(colour: true);
             engine.RunFrame(Raylib.GetFrameTime());
             limit?.Count(engine.Time);
             Rlgl.DrawRenderBatchActive();

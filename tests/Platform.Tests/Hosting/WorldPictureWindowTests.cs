@@ -100,6 +100,44 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         Assert.True(glowCentre > 0.95f, $"the box itself: {glowCentre:0.000}");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ACameraThatClearsOnlyDepthKeepsThePictureBeneathAndDrawsOverIt(int quality)
+    {
+        render.QualityLevel = quality;
+        Add("Red near", new Vector3(0f, 0f, 6f), new Color(1f, 0f, 0f));
+        var blue = Add("Blue behind it", new Vector3(0f, 0f, 12f), new Color(0f, 0f, 1f));
+        blue.GameObject.Layer = 1;
+        camera.CullingMask = 1 << 0;
+        var overlay = engine.CreateObject("Overlay camera").AddComponent<Camera>();
+        overlay.Depth = 1f;
+        overlay.Clear = CameraClear.DepthOnly;
+        overlay.CullingMask = 1 << 1;
+        overlay.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
+
+        var image = DrawWindow();
+        try
+        {
+            Color At(Vector3 world)
+            {
+                var p = camera.WorldToScreenPoint(world, image.Width, image.Height);
+                var c = Raylib_cs.Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
+                return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
+            }
+
+            // The second camera starts from a cleared depth: the far box shows through the near one...
+            Near(new Color(0f, 0f, 1f), At(new Vector3(0f, 0f, 12f)));
+            // ...but not from a cleared picture: the first camera's box and background are still there.
+            Near(new Color(1f, 0f, 0f), At(new Vector3(0.8f, 0.8f, 5f)));
+            Near(Background, At(new Vector3(6f, 3f, 10f)));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
     public void Dispose()
     {
         engine.Shutdown();
@@ -111,13 +149,14 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
     private static void Near(Color expected, Color seen) =>
         Assert.True(new Vector3(expected.R - seen.R, expected.G - seen.G, expected.B - seen.B).Length() < 0.25f, $"expected {expected}, saw {seen}");
 
-    private void Add(string name, Vector3 position, Color color)
+    private MeshRenderer Add(string name, Vector3 position, Color color)
     {
         var go = engine.CreateObject(name);
         go.Transform.Position = position;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Box(Vector3.One * 2f);
         renderer.SharedMaterial = new Material(name, Shader.Unlit) { Color = color };
+        return renderer;
     }
 
     // How bright the window shows each of the points (the mean of red, green and blue).

@@ -92,6 +92,20 @@ public sealed class WorldProgramWindowTests : IClassFixture<ProcessDisplay>, IDi
     }
 
     [Fact]
+    public void TheSunsHighlightShinesOnAFlatFloorWhereItMirrorsTowardsTheEye()
+    {
+        render.Settings.Fog = false;
+        Add("Floor", Primitives.Box(new Vector3(20f, 0.2f, 20f)), new Vector3(0, -0.1f, 0), new Material("Floor", Shader.Lit) { Color = new Color(0.3f, 0.3f, 0.3f) });
+
+        var picture = Draw();
+        // The sun shines straight down: the near floor, seen steeply, mirrors it towards the eye; the far floor does not.
+        float near = Brightness(At(picture, new Vector3(0f, 0f, -4f)));
+        float far = Brightness(At(picture, new Vector3(0f, 0f, 8f)));
+
+        Assert.True(near > far + 0.02f && near < far + 0.1f, $"near {near:F3}, far {far:F3}");
+    }
+
+    [Fact]
     public void ADamagedCarBodyLooksDifferentFromAnIntactOne()
     {
         var paint = new Material("Paint", Shader.CarBody) { Color = new Color(0.8f, 0.1f, 0.1f) };

@@ -38,6 +38,8 @@ internal static unsafe class GlFunctions
     private const uint ScaledResolveNicest = 0x90BB;
     private const uint Extensions = 0x1F03;
     private const uint ExtensionCount = 0x821D;
+    private const uint DepthBufferBit = 0x0100;
+    private const uint StencilBufferBit = 0x0400;
 
     private static readonly string[] SystemLibraries = ["libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
@@ -132,6 +134,18 @@ internal static unsafe class GlFunctions
 
     /// <summary>The extension that lets <see cref="CopyPicture"/> average a multisampled picture into one of another size.</summary>
     public const string ScaledMultisampleCopies = "GL_EXT_framebuffer_multisample_blit_scaled";
+
+    /// <summary>
+    /// Clears the bound framebuffer's depth and stencil, and its colour when <paramref name="colour"/>.
+    /// Depth and stencil go together even where nothing uses the stencil: software GL keeps them in one
+    /// word a pixel, and clearing the depth alone makes it read back every word to keep the stencil bits,
+    /// where clearing both just fills.
+    /// </summary>
+    public static void Clear(bool colour)
+    {
+        var clear = (delegate* unmanaged<uint, void>)Find("glClear");
+        if (clear != null) clear(DepthBufferBit | StencilBufferBit | (colour ? ColorBufferBit : 0));
+    }
 
     private static IntPtr Find(string name)
     {

@@ -142,19 +142,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             }
         }
 
-        if (pass.Clear == CameraClear.DepthOnly)
-        {
-            // A clear leaves masked-out colour channels alone, so this clears the depth only.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-        }
+        if (pass.Clear == CameraClear.DepthOnly) GlFunctions.Clear(colour: false);
         else
         {
             var clear = pass.Clear == CameraClear.Sky ? light.FogColor : pass.BackgroundColor;
             var (r, g, b, a) = clear.ToBytes();
             Rlgl.ClearColor(r, g, b, a);
-            Rlgl.ClearScreenBuffers();
+            GlFunctions.Clear(colour: true);
         }
 
         Begin3D(pass.View, pass.Projection);

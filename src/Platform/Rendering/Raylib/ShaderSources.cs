@@ -171,18 +171,31 @@ internal static class ShaderSources
         in vec2 v_light;
         #endif
 
-        vec3 shade(vec3 albedo, vec3 n, float gloss, float specular)
+        // Whole powers by squaring: exact, and far cheaper per pixel than pow() on software GL.
+        float pow4(float x) { x *= x; return x * x; }
+        float pow8(float x) { return pow4(x * x); }
+        float pow16(float x) { return pow8(x * x); }
+        float pow32(float x) { return pow16(x * x); }
+        float pow64(float x) { return pow32(x * x); }
+
+        // How squarely the surface faces the direction half-way between the eye and the sun: raised to
+        // the surface's gloss it gives the sun's highlight.
+        float halfway(vec3 n)
+        {
+            vec3 v = normalize(u_camPos - v_world);
+            return max(dot(n, normalize(v - u_sunDir)), 0.0);
+        }
+
+        // The sun and sky light on a surface; highlight is its halfway() raised to the gloss, times its shine.
+        vec3 shade(vec3 albedo, vec3 n, float highlight)
         {
         #ifdef VERTEX_LIGHT
             return albedo * (u_ambient * (0.8 + 0.2 * v_light.y) + u_sunColor * v_light.x * sunShadow(n));
         #else
             float ndl = max(dot(n, -u_sunDir), 0.0);
             float sh = sunShadow(n);
-            vec3 v = normalize(u_camPos - v_world);
-            vec3 h = normalize(v - u_sunDir);
-            float spec = pow(max(dot(n, h), 0.0), gloss) * specular * ndl;
             vec3 sky = u_ambient * (0.8 + 0.2 * n.y);
-            return albedo * (sky + u_sunColor * ndl * sh) + u_sunColor * spec * sh;
+            return albedo * (sky + u_sunColor * ndl * sh) + u_sunColor * (highlight * ndl * sh);
         #endif
         }
 
@@ -210,9 +223,10 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 t = mainTex();
-            vec4 albedo = t * _Color;
-            finalColor = vec4(fogged(shade(albedo.rgb, normalize(v_normal), 24.0, 0.12)), albedo.a);
+            vec4 albedo = mainTex() * _Color;
+            vec3 n = normalize(v_normal);
+            float h = halfway(n);
+            finalColor = vec4(fogged(shade(albedo.rgb, n, pow16(h) * pow8(h) * 0.12)), albedo.a);
         }
         """;
 
@@ -248,7 +262,7 @@ internal static class ShaderSources
             albedo *= (0.45 + 1.1 * m.r) * (1.0 + relief * 0.45);
             albedo *= _Color.rgb * v_color.rgb;
             // Raised dots catch a little more of the sun's sheen than the deck round them.
-            finalColor = vec4(fogged(shade(albedo, n, 16.0, 0.08 + max(relief, 0.0) * 0.2)), 1.0);
+            finalColor = vec4(fogged(shade(albedo, n, pow16(halfway(n)) * (0.08 + max(relief, 0.0) * 0.2))), 1.0);
         }
         """;
 
@@ -264,7 +278,6 @@ internal static class ShaderSources
         {
             vec3 n = normalize(v_normal);
             vec3 paint = (mainTex() * _Color).rgb;
-            float scorch = 0.0;
         #ifdef DAMAGE
             float d = clamp(_DamageLevel, 0.0, 1.0);
             vec3 p = v_local * 3.0;
@@ -275,19 +288,21 @@ internal static class ShaderSources
             float height = clamp(v_local.y * 0.9 + 0.5, 0.0, 1.0);
             float dirt = (1.0 - smoothstep(0.0, 0.2, height - d * 0.6 + noise3(p * 2.3) * 0.25)) * min(d * 1.6, 1.0);
             paint = mix(paint, vec3(0.33, 0.26, 0.18), dirt * 0.8);
-            scorch = smoothstep(1.0 - d * 0.45, 1.12 - d * 0.45, noise3(p * 0.9 + 7.0)) * 0.9;
+            float scorch = smoothstep(1.0 - d * 0.45, 1.12 - d * 0.45, noise3(p * 0.9 + 7.0)) * 0.9;
             paint = mix(paint, vec3(0.05, 0.045, 0.04), scorch);
+            float h = halfway(n);
+            vec3 c = shade(paint, n, pow(h, mix(80.0, 10.0, d)) * mix(1.1, 0.15, d) * (1.0 - scorch));
         #else
+            // Fresh paint: a gloss of 80, by whole powers.
             const float d = 0.0;
+            float h = halfway(n);
+            vec3 c = shade(paint, n, pow64(h) * pow16(h) * 1.1);
         #endif
-            float gloss = mix(80.0, 10.0, d);
-            float spec = mix(1.1, 0.15, d) * (1.0 - scorch);
-            vec3 c = shade(paint, n, gloss, spec);
             // The clear coat mirrors the world: sky above the horizon, the ground's dark below it.
             vec3 v = normalize(u_camPos - v_world);
             vec3 r = reflect(-v, n);
             vec3 world = r.y > 0.0 ? mix(u_fogColor, u_ambient * 1.6, min(r.y * 1.5, 1.0)) : u_fogColor * 0.25;
-            float fresnel = 0.06 + 0.6 * pow(1.0 - max(dot(n, v), 0.0), 4.0);
+            float fresnel = 0.06 + 0.6 * pow4(1.0 - max(dot(n, v), 0.0));
             c = mix(c, world, fresnel * (1.0 - d));
             finalColor = vec4(fogged(c), 1.0);
         }
@@ -299,14 +314,16 @@ internal static class ShaderSources
         {
             vec3 n = normalize(v_normal);
             vec3 v = normalize(u_camPos - v_world);
-            float fresnel = pow(1.0 - abs(dot(n, v)), 3.0);
-            vec3 c = shade(_Color.rgb, n, 96.0, 1.2);
+            float edge = 1.0 - abs(dot(n, v));
+            float fresnel = edge * edge * edge;
+            float h = halfway(n);
+            vec3 c = shade(_Color.rgb, n, pow64(h) * pow32(h) * 1.2);
             c = mix(c, u_fogColor, fresnel * 0.5);
             float alpha = clamp(_Color.a + fresnel * 0.4, 0.0, 1.0);
         #ifdef MAIN_TEX
             // A broken-glass picture: its cracks (alpha) turn the pane white and cloudy.
             vec4 crack = texture(texture0, v_uv);
-            c = mix(c, shade(crack.rgb, n, 8.0, 0.3), crack.a);
+            c = mix(c, shade(crack.rgb, n, pow8(h) * 0.3), crack.a);
             alpha = max(alpha, crack.a * 0.9);
         #endif
             finalColor = vec4(fogged(c), alpha);
