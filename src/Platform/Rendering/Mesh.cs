@@ -45,6 +45,12 @@ public sealed class Mesh
     /// <summary>The version the device's copy was made from.</summary>
     public int DeviceVersion { get; set; } = -1;
 
+    /// <summary>
+    /// A cheaper copy the mesh's builder made (fewer rings or sides, the same sub-meshes), with how far at
+    /// most it strays from this mesh: drawn instead of it wherever that is under the pixels a quality allows.
+    /// </summary>
+    public (Mesh Mesh, float Error)? Coarser { get; set; }
+
     /// <summary>Number of vertices.</summary>
     public int VertexCount => Positions.Count;
 

@@ -153,7 +153,7 @@ public sealed class RenderSystem : EngineSystem
         {
             var camera = sortedCameras[i];
             camera.Aspect = h > 0 ? (float)w / h : camera.Aspect;
-            Gather(camera, null, h);
+            Gather(camera, null, h, Math.Clamp(Quality.WorldResolution, 0.1f, 1f));
             if (i == sortedCameras.Count - 1 && debug is { Visible: true }) pass.Lines.AddRange(debug.Lines);
             Device.DrawCamera(pass);
         }
@@ -170,15 +170,18 @@ public sealed class RenderSystem : EngineSystem
     {
         if (!Device.DrawsPixels) return false;
         camera.Aspect = (float)target.Width / target.Height;
-        Gather(camera, onlyUnder, target.Height);
+        Gather(camera, onlyUnder, target.Height, 1f);
         pass.Target = target;
         Device.DrawCamera(pass);
         pass.Reset();
         return true;
     }
 
-    /// <summary>Fills the pass for <paramref name="camera"/>.</summary>
-    private void Gather(Camera camera, Transform? onlyUnder, int pictureHeight)
+    /// <summary>
+    /// Fills the pass for <paramref name="camera"/>, seen on <paramref name="pictureHeight"/> pixels and drawn
+    /// at <paramref name="resolution"/> of them.
+    /// </summary>
+    private void Gather(Camera camera, Transform? onlyUnder, int pictureHeight, float resolution)
     {
         pass.Reset();
         var t = camera.Transform;
@@ -202,6 +205,9 @@ public sealed class RenderSystem : EngineSystem
         bool shadows = pass.Lighting.Shadows;
         // World size of one pixel at unit distance, and of the shadow blur (about 1.5 texels with the filter).
         float worldPerPixel = 2f / (MathF.Max(projection.M22, 1e-4f) * Math.Max(1, pictureHeight));
+        // A world drawn into a smaller picture than the window (Low's) has bigger pixels: its coarser copies
+        // stray by the same number of that picture's pixels, so they come in sooner.
+        float lodPerPixel = worldPerPixel / resolution;
         if (shadows)
             pass.Shadow = ShadowVolume.For(pass.CameraPosition, pass.CameraForward, t.Up, MathF.Tan(camera.FieldOfView * MathF.PI / 360f), camera.Aspect,
                 pass.Lighting.SunDirection, pass.Lighting.ShadowDistance, pass.Lighting.ShadowMapSize);
@@ -229,7 +235,7 @@ public sealed class RenderSystem : EngineSystem
             if (!seen && !casts) continue;
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
             float lodDistance = r.CoarsenByNearestPoint ? MathF.Max(distance - worldRadius, 0f) : distance;
-            var seenMesh = seen ? Simplest(mesh, scale, lodDistance * worldPerPixel * Quality.SmallestPixels) : mesh;
+            var seenMesh = seen ? Simplest(mesh, scale, lodDistance * lodPerPixel * Quality.SmallestPixels) : mesh;
             var castMesh = casts ? Simplest(mesh, scale, shadowTolerance) : mesh;
             var (bottom, top) = shadows ? levelCasters.HeightRange(mesh, model) : (0f, 0f);
             if (seen && shadows && r.ReceiveShadows) levelCasters.Receiver(r, bottom);
@@ -264,7 +270,13 @@ public sealed class RenderSystem : EngineSystem
     private Mesh Simplest(Mesh mesh, float scale, float tolerance)
     {
         var box = standIns.Pick(mesh, scale, tolerance);
-        return !ReferenceEquals(box, mesh) ? box : lods.Pick(mesh, scale, tolerance);
+        if (!ReferenceEquals(box, mesh)) return box;
+        if (mesh.Coarser is { } coarser && coarser.Error * scale <= tolerance)
+        {
+            mesh = coarser.Mesh;
+            tolerance -= coarser.Error * scale;
+        }
+        return lods.Pick(mesh, scale, tolerance);
     }
 
     private PassLighting Lighting(float far)

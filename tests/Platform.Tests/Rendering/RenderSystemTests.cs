@@ -86,6 +86,51 @@ public class RenderSystemTests
         Assert.Equal(drawn ? 1 : 0, device.LastFramePasses[0].Items);
     }
 
+    // Low draws the world into a picture of half the window's height: a coarser copy straying by its 2 px
+    // there strays by 4 of the window's. Medium draws at the window's own size and keeps 1.5 px.
+    [Fact]
+    public void CoarserCopiesGoByThePixelsOfThePictureTheWorldIsDrawnInto()
+    {
+        var world = new TestWorld();
+        var device = new MeshRecordingDevice();
+        var render = world.Engine.AddSystem(new RenderSystem(device));
+        world.Engine.RenderingEnabled = true;
+        var sphere = Primitives.Sphere(1f, 48, 32);
+        float firstError = ClusteredLods.Build(sphere)[0].Error;
+        // Three window pixels of Low's error at this distance: under the 4 the picture allows, over 1.5 and 2.
+        float windowPixel = 2f / (1f / MathF.Tan(MathF.PI / 6f) * 720f);
+        float distance = firstError / (3f * windowPixel);
+        AddCamera(world, 0, 3000);
+        var go = world.Create("Ball");
+        go.Transform.Position = new Vector3(0, 0, distance);
+        var ball = go.AddComponent<MeshRenderer>();
+        ball.Mesh = sphere;
+        ball.SharedMaterial = new Material("Lit", Shader.Lit);
+
+        render.QualityLevel = 0;
+        // The copies are made on a worker: the mesh itself is drawn until they are ready.
+        var until = DateTime.UtcNow.AddSeconds(10);
+        do world.Frame();
+        while (ReferenceEquals(device.Drawn, sphere) && DateTime.UtcNow < until);
+        Assert.NotSame(sphere, device.Drawn);
+
+        render.QualityLevel = 1;
+        world.Frame();
+        Assert.Same(sphere, device.Drawn);
+    }
+
+    /// <summary>Remembers the mesh of the last pass's first item.</summary>
+    private sealed class MeshRecordingDevice : IGraphicsDevice
+    {
+        public Mesh? Drawn;
+        public bool DrawsPixels => false;
+        public (int Width, int Height) ScreenSize => (1280, 720);
+        public void BeginFrame(QualityPreset quality, Bloom bloom) { }
+        public void DrawCamera(CameraPass pass) => Drawn = pass.Items.Count > 0 ? pass.Items[0].Mesh : null;
+        public void EndFrame() { }
+        public void Dispose() { }
+    }
+
     [Fact]
     public void OpaqueItemsComeGroupedByMaterialAndTransparentOnesLastFarToNear()
     {

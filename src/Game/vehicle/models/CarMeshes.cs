@@ -31,24 +31,47 @@ public sealed class CarMeshes
     // The shell's segment from the stripe's right edge to the top centre (the next one runs on to its left edge).
     private const int StripeSegment = BodySides / 4;
 
+    private const int WheelSides = 24;
+    // Most a ring the cheap shell leaves out may lie off the line between its neighbours.
+    private const float ShellTolerance = 0.015f;
+    // Length at each end of the shell that keeps every ring.
+    private const float DetailedEnds = 0.25f;
+
     private readonly CarShape shape;
     private readonly CarBodyProfile profile;
+    private readonly bool coarse;
 
-    /// <summary>Builds every mesh of <paramref name="shape"/>.</summary>
-    public CarMeshes(CarShape shape, string name)
+    /// <summary>
+    /// Builds every mesh of <paramref name="shape"/>. The body and the wheel carry cheaper copies for where
+    /// the car is seen small (see <see cref="Mesh.Coarser"/>): the shell with every other ring along its
+    /// length, the wheel with half the sides round its axle.
+    /// </summary>
+    public CarMeshes(CarShape shape, string name) : this(shape, name, coarse: false)
+    {
+        var cheap = new CarMeshes(shape, name, coarse: true);
+        Body.Coarser = (cheap.Body, ShellError);
+        Wheel.Coarser = (cheap.Wheel, shape.WheelRadius * (1f - MathF.Cos(MathF.PI / (WheelSides / 2))));
+    }
+
+    private CarMeshes(CarShape shape, string name, bool coarse)
     {
         this.shape = shape;
+        this.coarse = coarse;
         profile = new CarBodyProfile(shape);
-        Body = new Mesh($"{name} Body");
+        string suffix = coarse ? " (coarse)" : "";
+        Body = new Mesh($"{name} Body{suffix}");
         Windows = new Mesh($"{name} Windows");
         Lights = new Mesh($"{name} Lights");
-        Wheel = new Mesh($"{name} Wheel");
+        Wheel = new Mesh($"{name} Wheel{suffix}");
         BuildShell();
         BuildCabin();
         BuildDetails();
         BuildWheel();
         foreach (var mesh in new[] { Body, Windows, Lights, Wheel }) mesh.RecalculateNormals();
     }
+
+    // How far the fine shell's rings lie from the coarse one's, which skips every other ring.
+    private float ShellError { get; set; }
 
     /// <summary>Painted shell, trim and accent (sub-meshes <see cref="Paint"/>, <see cref="Trim"/>, <see cref="Accent"/>).</summary>
     public Mesh Body { get; }
@@ -81,6 +104,26 @@ public sealed class CarMeshes
             }
             rings.Add(ring);
             centres.Add(centre);
+        }
+        // The cheap shell leaves out every other ring where it lies close to the middle of its neighbours
+        // (along the flanks and the roof), and keeps those where the section turns (round the wheel arches)
+        // and at the nose and tail, where lamps, grille and bumper sit close on the paint.
+        var offLine = new float[stations + 1];
+        Array.Fill(offLine, float.MaxValue);
+        for (int i = 1; i < stations; i += 2)
+        {
+            float z = shape.Tail + shape.Length * i / stations;
+            if (z < shape.Tail + DetailedEnds || z > shape.Nose - DetailedEnds) continue;
+            offLine[i] = 0f;
+            for (int k = 0; k < rings[i].Length; k++)
+                offLine[i] = MathF.Max(offLine[i], Vector3.Distance(rings[i][k], (rings[i - 1][k] + rings[i + 1][k]) * 0.5f));
+        }
+        bool Dropped(int i) => i % 2 == 1 && i < stations && offLine[i] <= ShellTolerance;
+        ShellError = Enumerable.Range(0, stations + 1).Where(Dropped).Select(i => offLine[i]).DefaultIfEmpty(0f).Max();
+        if (coarse)
+        {
+            rings = rings.Where((_, i) => !Dropped(i)).ToList();
+            centres = centres.Where((_, i) => !Dropped(i)).ToList();
         }
         MeshKit.Loft(Body, rings, centres, closed: true, (_, segment) => IsShellStripe(segment) ? Accent : Paint);
         MeshKit.Cap(Body, rings[0], centres[0], -Vector3.UnitZ, Paint);
@@ -218,7 +261,7 @@ public sealed class CarMeshes
             new(-h + 0.02f, 0f), new(-h, 0.66f * r), new(-h, 0.9f * r), new(-h + 0.035f, r), new(h - 0.035f, r), new(h, 0.9f * r), new(h, 0.67f * r),
             new(h - 0.015f, 0.64f * r), new(h - 0.06f, 0.52f * r), new(h - 0.05f, 0.16f * r), new(h - 0.02f, 0.1f * r), new(h - 0.02f, 0f),
         ];
-        MeshKit.Lathe(Wheel, profileLine, 24, segment => segment < 6 ? Tyre : Rim);
+        MeshKit.Lathe(Wheel, profileLine, coarse ? WheelSides / 2 : WheelSides, segment => segment < 6 ? Tyre : Rim);
         for (int k = 0; k < 5; k++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Tau * k / 5f);
