@@ -25,6 +25,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly BoxStandIns standIns = new();
     private readonly ClusteredLods lods = new();
     private readonly LevelCasters levelCasters = new();
+    private readonly ShadowPlacement shadowPlacement = new();
+    private readonly CasterMotion casterMotion = new();
     private int qualityLevel = 2;
     // Frames to begin before the GPU copies left by an unloaded scene are freed: the new scene's first
     // frame marks what it draws, and what it did not draw goes at the start of the next.
@@ -95,6 +97,7 @@ public sealed class RenderSystem : EngineSystem
     public override void OnSceneUnloaded(Scene scene)
     {
         framesUntilRelease = 2;
+        casterMotion.Clear();
         // The new scene's first frame draws whatever is left itself.
         toPrepare.Clear();
     }
@@ -209,8 +212,13 @@ public sealed class RenderSystem : EngineSystem
         // stray by the same number of that picture's pixels, so they come in sooner.
         float lodPerPixel = worldPerPixel / resolution;
         if (shadows)
+        {
             pass.Shadow = ShadowVolume.For(pass.CameraPosition, pass.CameraForward, t.Up, MathF.Tan(camera.FieldOfView * MathF.PI / 360f), camera.Aspect,
                 pass.Lighting.SunDirection, pass.Lighting.ShadowDistance, pass.Lighting.ShadowMapSize);
+            pass.ShadowMap = shadowPlacement.Place(pass.Shadow, pass.Lighting.ShadowMapSize);
+            pass.ShadowMapSide = shadowPlacement.Side;
+        }
+        long frame = Engine.Time.FrameCount;
         float shadowTolerance = shadows ? 1.5f * 2f * pass.Shadow.HalfSize / Math.Max(1, pass.Lighting.ShadowMapSize) : 0f;
         // Least radius seen at unit distance.
         float smallest = 0.5f * Quality.SmallestPixels * worldPerPixel;
@@ -231,7 +239,9 @@ public sealed class RenderSystem : EngineSystem
             float distance = Vector3.Distance(worldCenter, pass.CameraPosition);
             bool seen = worldRadius >= smallest * distance && SphereVisible(planes, worldCenter, worldRadius);
             bool inShadowMap = shadows && pass.Shadow.Touches(worldCenter, worldRadius);
-            bool casts = r.CastShadows && inShadowMap;
+            // What keeps still goes into the map wherever the map reaches, as the map may be kept while the view moves on.
+            bool still = r.CastShadows && shadows && pass.ShadowMap.Touches(worldCenter, worldRadius) && casterMotion.IsStill(r, model, frame);
+            bool casts = still || (r.CastShadows && inShadowMap);
             if (!seen && !casts) continue;
             var overrides = r.HasPropertyBlock ? r.PropertyBlock : null;
             float lodDistance = r.CoarsenByNearestPoint ? MathF.Max(distance - worldRadius, 0f) : distance;
@@ -249,13 +259,15 @@ public sealed class RenderSystem : EngineSystem
                 if (seen) pass.Items.Add(new DrawItem(seenMesh, s, material, overrides, model, distance, r.CastShadows, receives));
                 if (!casts || material.IsTransparent) continue;
                 var caster = new DrawItem(castMesh, s, material, overrides, model, distance, r.CastShadows, r.ReceiveShadows);
-                if (level) levelCasters.Hold(caster, top, r);
-                else pass.ShadowCasters.Add(caster);
+                if (level && still) levelCasters.Hold(caster, top, r);
+                else (still ? pass.ShadowCasters : pass.MovingShadowCasters).Add(caster);
             }
         }
         levelCasters.Release(pass.ShadowCasters);
+        casterMotion.Sweep(frame);
         pass.Items.Sort(DrawOrder);
         pass.ShadowCasters.Sort(CasterOrder);
+        pass.MovingShadowCasters.Sort(CasterOrder);
 
         foreach (var p in particles)
         {

@@ -44,11 +44,29 @@ public sealed class CameraPass
     /// <summary>Opaque items sorted by queue and material, then transparent ones far to near.</summary>
     public List<DrawItem> Items { get; } = new();
 
-    /// <summary>The shadow map's box (meaningful when <see cref="PassLighting.Shadows"/> is set).</summary>
+    /// <summary>
+    /// The square that takes shadows round what the camera sees (meaningful when <see cref="PassLighting.Shadows"/>
+    /// is set): shadows fade out towards its edges, and nothing beyond it receives them.
+    /// </summary>
     public ShadowVolume Shadow { get; set; }
 
-    /// <summary>Opaque shadow casters touching <see cref="Shadow"/>, seen or not, grouped like <see cref="Items"/>.</summary>
+    /// <summary>
+    /// The box the sun's map covers: <see cref="Shadow"/> with a margin round it, on its texel grid, kept
+    /// in place from frame to frame while <see cref="Shadow"/> stays inside.
+    /// </summary>
+    public ShadowVolume ShadowMap { get; set; }
+
+    /// <summary>Side of the sun's map in texels (its texels are those of <see cref="PassLighting.ShadowMapSize"/> over <see cref="Shadow"/>).</summary>
+    public int ShadowMapSide { get; set; }
+
+    /// <summary>
+    /// Opaque shadow casters that keep still, touching <see cref="ShadowMap"/>, seen or not, grouped by
+    /// geometry: the map may keep their depths from frame to frame while this list stays the same.
+    /// </summary>
     public List<DrawItem> ShadowCasters { get; } = new();
+
+    /// <summary>Opaque shadow casters that move, touching <see cref="Shadow"/>, grouped by geometry: drawn into the map every frame.</summary>
+    public List<DrawItem> MovingShadowCasters { get; } = new();
 
     /// <summary>Particle batches.</summary>
     public List<BillboardBatch> Billboards { get; } = new();
@@ -64,6 +82,7 @@ public sealed class CameraPass
     {
         Items.Clear();
         ShadowCasters.Clear();
+        MovingShadowCasters.Clear();
         Billboards.Clear();
         Lines.Clear();
         Target = null;

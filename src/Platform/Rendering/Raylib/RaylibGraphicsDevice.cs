@@ -27,6 +27,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly RaylibBloom bloom;
     private readonly RaylibWorldPicture worldPicture = new();
     private readonly RaylibShadowMap shadowMap = new();
+    private readonly List<DrawItem> stillUnderMovers = new();
     private readonly Mesh skyDome = Primitives.Sphere(1f, 24, 12, "SkyDome");
     private readonly Texture softDot;
     private readonly Texture2D white;
@@ -46,6 +47,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private bool qualityShadows;
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
     private Vector2 passShadow;
+    private Vector3 passShadowFit;
     private Matrix4x4 passLightViewProj;
     // The view-projection in force (game convention) and what our own draws left bound: a run of draws
     // with one program and one texture binds them once rather than once a draw.
@@ -124,7 +126,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         var light = pass.Lighting;
         Matrix4x4 lightViewProj = Matrix4x4.Identity;
-        bool shadows = light.Shadows && light.ShadowMapSize > 0 && shadowMap.Ensure(light.ShadowMapSize);
+        bool shadows = light.Shadows && light.ShadowMapSize > 0 && shadowMap.Ensure(pass.ShadowMapSide);
         if (shadows) lightViewProj = DrawShadowMap(pass);
 
         if (pass.Target is { } target)
@@ -153,7 +155,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
         Begin3D(pass.View, pass.Projection);
         passUniformsSet.Clear();
-        passShadow = new Vector2(light.ShadowStrength, light.ShadowMapSize > 0 ? 1f / light.ShadowMapSize : 0f);
+        passShadow = new Vector2(light.ShadowStrength, pass.ShadowMapSide > 0 ? 1f / pass.ShadowMapSide : 0f);
+        passShadowFit = shadows ? ShadowFit(pass.Shadow, pass.ShadowMap) : new Vector3(1f, 0f, 0f);
         passLightViewProj = lightViewProj;
 
         Rlgl.EnableBackfaceCulling();
@@ -206,6 +209,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <inheritdoc />
     public void ReleaseUnused()
     {
+        // An unloaded scene's casters leave the sun's map: the next frame draws it afresh.
+        shadowMap.Contents.Forget();
         meshes.ReleaseUnused();
         Textures.ReleaseUnused();
         NativeHeap.Trim();
@@ -426,6 +431,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         program.Set("u_fog", new Vector2(l.FogStart, 1f / MathF.Max(l.FogEnd - l.FogStart, 0.001f)));
         program.Set("u_lightViewProj", passLightViewProj);
         program.Set("u_shadow", passShadow);
+        program.Set("u_shadowFit", passShadowFit);
+    }
+
+    /// <summary>
+    /// How a point's coordinates in the sun's map turn into its coordinates in the square that takes
+    /// shadows (scale, then offset): the shadows fade out towards that square's edges, wherever the map reaches.
+    /// </summary>
+    private static Vector3 ShadowFit(ShadowVolume shadow, ShadowVolume map)
+    {
+        float scale = map.HalfSize / shadow.HalfSize;
+        var centre = Vector3.Transform(map.Center, shadow.ViewProjection);
+        return new Vector3(scale, centre.X * 0.5f + 0.5f - 0.5f * scale, centre.Y * 0.5f + 0.5f - 0.5f * scale);
     }
 
     private void DrawSky(CameraPass pass)
@@ -450,14 +467,52 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Triangles += dome.TriangleCount;
     }
 
+    /// <summary>
+    /// Brings the sun's map up to date for <paramref name="pass"/>. The map keeps the still casters' depths
+    /// while its placement and those casters stay the same: then only the texels last frame's movers
+    /// covered are put back and the movers are drawn where they are now, and a frame in which nothing moves
+    /// leaves the map alone (software GL then neither draws the casters again nor waits for the map).
+    /// </summary>
     private Matrix4x4 DrawShadowMap(CameraPass pass)
     {
-        var volume = pass.Shadow;
-        shadowMap.Bind();
-        Begin3D(volume.View, volume.Projection);
+        var map = pass.ShadowMap;
+        var contents = shadowMap.Contents;
+        bool redraw = contents.NeedsRedraw(map, pass.ShadowMapSide, pass.ShadowCasters);
+        if (!redraw && contents.Stale.Count == 0 && pass.MovingShadowCasters.Count == 0) return map.ViewProjection;
+        shadowMap.Bind(clear: redraw);
+        Begin3D(map.View, map.Projection);
         // Both sides go into the map: a one-sided road surface above the ground must still cast.
         Rlgl.DisableBackfaceCulling();
-        var casters = pass.ShadowCasters;
+        if (redraw)
+        {
+            DrawCasters(pass.ShadowCasters);
+            contents.Redrawn(map, pass.ShadowMapSide, pass.ShadowCasters);
+        }
+        else
+        {
+            foreach (var rect in contents.Stale)
+            {
+                EndOwnDraws();
+                RaylibShadowMap.BeginRect(rect);
+                stillUnderMovers.Clear();
+                contents.StillIn(rect, stillUnderMovers);
+                DrawCasters(stillUnderMovers);
+            }
+            EndOwnDraws();
+            RaylibShadowMap.EndRect();
+            stillUnderMovers.Clear();
+        }
+        DrawCasters(pass.MovingShadowCasters);
+        contents.Moved(pass.MovingShadowCasters);
+        EndOwnDraws();
+        End3D();
+        shadowMap.Unbind();
+        Rlgl.EnableBackfaceCulling();
+        return map.ViewProjection;
+    }
+
+    private void DrawCasters(List<DrawItem> casters)
+    {
         for (int i = 0; i < casters.Count;)
         {
             var item = casters[i];
@@ -468,11 +523,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             if (item.SubMesh >= parts.Length || parts[item.SubMesh].VertexCount == 0) continue;
             Draw(parts[item.SubMesh], depthOnly, casters, from, run);
         }
-        EndOwnDraws();
-        End3D();
-        shadowMap.Unbind();
-        Rlgl.EnableBackfaceCulling();
-        return volume.ViewProjection;
     }
 
     private void DrawBillboards(CameraPass pass)

@@ -16,12 +16,16 @@ internal sealed class RaylibShadowMap : IDisposable
     /// <summary>The depth texture (bound as the lit programs' u_shadowMap).</summary>
     public Texture2D DepthTexture { get; private set; }
 
+    /// <summary>What the depth texture holds from earlier frames (nothing once it is made anew).</summary>
+    public ShadowMapContents Contents { get; } = new();
+
     /// <summary>Makes a map of <paramref name="side"/> pixels ready; false when this GL cannot compare depths (no shadows then).</summary>
     public bool Ensure(int side)
     {
         if (side == size && framebuffer != 0) return true;
         if (unsupported) return false;
         Dispose();
+        Contents.Forget();
         uint depth = Rlgl.LoadTextureDepth(side, side, false);
         Rlgl.EnableTexture(depth);
         GlFunctions.StoreDepth16(side);
@@ -41,13 +45,25 @@ internal sealed class RaylibShadowMap : IDisposable
         return true;
     }
 
-    public void Bind()
+    /// <summary>Draws into the map from now on, all of it cleared first when <paramref name="clear"/> is set.</summary>
+    public void Bind(bool clear)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, size, size);
+        if (clear) Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Clears the texels of <paramref name="rect"/> alone, and keeps later draws inside it until <see cref="EndRect"/>.</summary>
+    public static void BeginRect(TexelRect rect)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
         Rlgl.ClearScreenBuffers();
     }
+
+    /// <summary>Lets draws reach the whole map again.</summary>
+    public static void EndRect() => Rlgl.DisableScissorTest();
 
     public void Unbind()
     {

@@ -113,6 +113,9 @@ internal static class ShaderSources
         uniform vec2 u_fog;
         // The shadow's strength and one texel of the map.
         uniform vec2 u_shadow;
+        // From the map's coordinates to those of the square that takes shadows (the map reaches a
+        // little further, so it can be kept while the camera moves): scale, then offset.
+        uniform vec3 u_shadowFit;
         out vec4 finalColor;
 
         float hash3(vec3 p)
@@ -152,7 +155,8 @@ internal static class ShaderSources
         {
         #ifdef SHADOWS
             vec3 p = v_shadow;
-            vec2 edge = min(p.xy, 1.0 - p.xy);
+            vec2 fit = p.xy * u_shadowFit.x + u_shadowFit.yz;
+            vec2 edge = min(fit, 1.0 - fit);
             float reach = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0) * step(p.z, 1.0);
             float slope = 1.0 - clamp(dot(n, -u_sunDir), 0.0, 1.0);
             float z = p.z - (0.0008 + 0.004 * slope);

@@ -13,7 +13,8 @@ namespace StuntDrive.Platform.Rendering;
 /// <param name="Rotation">Orientation of light space.</param>
 /// <param name="Center">Centre of the covered square, in the world.</param>
 /// <param name="HalfSize">Half the side of the square, in metres.</param>
-public readonly record struct ShadowVolume(Matrix4x4 View, Matrix4x4 Projection, Quaternion Rotation, Vector3 Center, float HalfSize)
+/// <param name="Depth">Length of the box along the sunlight, in metres.</param>
+public readonly record struct ShadowVolume(Matrix4x4 View, Matrix4x4 Projection, Quaternion Rotation, Vector3 Center, float HalfSize, float Depth)
 {
     /// <summary>World to the shadow map's clip space.</summary>
     public Matrix4x4 ViewProjection => View * Projection;
@@ -58,24 +59,39 @@ public readonly record struct ShadowVolume(Matrix4x4 View, Matrix4x4 Projection,
         float texel = half * 2f / Math.Max(1, mapSize);
         float along = Vector3.Transform(cameraPosition + forward * (distance * 0.5f), toLight).Z;
         var light = new Vector3(MathF.Round(middle.X / texel) * texel, MathF.Round(middle.Y / texel) * texel, along);
-        var center = Vector3.Transform(light, rotation);
-        float depth = half * 4f + 60f;
-        var from = center - dir * depth * 0.5f;
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(from), out var view);
-        var projection = new Matrix4x4(
-            1f / half, 0, 0, 0,
-            0, 1f / half, 0, 0,
-            0, 0, 2f / depth, 0,
-            0, 0, -1f, 1);
-        return new ShadowVolume(view, projection, rotation, center, half);
+        return Make(rotation, light, half, half * 4f + 60f);
     }
+
+    /// <summary>
+    /// A box like this one but <paramref name="margin"/> metres wider on every side of its square, placed
+    /// with its centre at <paramref name="light"/> (in light space): a shadow map over it, with as many
+    /// more texels as the margin takes, samples the world at the very same points as one over this box
+    /// when the centre lies on this box's texel grid.
+    /// </summary>
+    public ShadowVolume Widened(Vector3 light, float margin) => Make(Rotation, light, HalfSize + margin, Depth);
+
+    /// <summary><paramref name="world"/> in light space (+Z along the sunlight).</summary>
+    public Vector3 ToLight(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>True when a sphere can throw a shadow into the covered square (or fall inside it).</summary>
     public bool Touches(Vector3 center, float radius)
     {
         var local = Vector3.Transform(center - Center, Quaternion.Inverse(Rotation));
         float reach = HalfSize + radius;
-        float depthHalf = (HalfSize * 4f + 60f) * 0.5f;
+        float depthHalf = Depth * 0.5f;
         return MathF.Abs(local.X) <= reach && MathF.Abs(local.Y) <= reach && local.Z <= depthHalf + radius && local.Z >= -depthHalf - radius;
+    }
+
+    private static ShadowVolume Make(Quaternion rotation, Vector3 light, float half, float depth)
+    {
+        var center = Vector3.Transform(light, rotation);
+        var from = center - Vector3.Transform(Vector3.UnitZ, rotation) * depth * 0.5f;
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(from), out var view);
+        var projection = new Matrix4x4(
+            1f / half, 0, 0, 0,
+            0, 1f / half, 0, 0,
+            0, 0, 2f / depth, 0,
+            0, 0, -1f, 1);
+        return new ShadowVolume(view, projection, rotation, center, half, depth);
     }
 }
