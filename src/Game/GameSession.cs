@@ -145,12 +145,10 @@ public sealed class GameSession
 
     /// <summary>
     /// Opens the window for the quality level the game starts at (the player's choice, else the one
-    /// the machine's memory picks), read beforehand because multisampling cannot change once it is open.
-    /// With the automatic choice the window opens without multisampling first: software GL only shows
-    /// itself once a window is open, and it stays at a level it can draw smoothly, without it. Only a
-    /// hardware renderer whose level asks for multisampling gets a window reopened with it (the window
-    /// library can add multisampling to a later window, never take it away). Without
-    /// <paramref name="vsync"/> frames are not held back to the display (benchmarks).
+    /// the machine's memory picks), read beforehand because multisampling cannot change once it is open:
+    /// only a hardware renderer whose level asks for it gets a multisampled window (see
+    /// <see cref="WindowHost"/>). Without <paramref name="vsync"/> frames are not held back to the display
+    /// (benchmarks).
     /// </summary>
     public WindowHost OpenWindow(bool vsync = true)
     {
@@ -162,12 +160,7 @@ public sealed class GameSession
         var settings = Settings.GameSettings.Load(Prefs);
         bool automatic = settings.QualityTier == Settings.GameSettings.AutomaticQuality;
         int level = automatic ? Render.PerformanceSettings.Profiles[Render.PerformanceSettings.RamIndex(MemoryReadings.TotalMegabytes())].QualityIndex : settings.QualityTier;
-        var quality = QualityPreset.Levels[level];
-        if (!automatic) return new WindowHost(DataFolder, quality, vsync: vsync);
-        var window = new WindowHost(DataFolder, vsync: vsync, antialias: false);
-        if (!quality.Multisampling || (window.SoftwareRendering && level > RendererNames.SoftwareQualityLimit)) return window;
-        window.Dispose();
-        return new WindowHost(DataFolder, quality, vsync: vsync);
+        return new WindowHost(DataFolder, QualityPreset.Levels[level], vsync: vsync);
     }
 
     private IAudioDevice? TakeOpenedAudio()

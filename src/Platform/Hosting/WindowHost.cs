@@ -37,32 +37,29 @@ public sealed class WindowHost : IDisposable
         screenshotFolder = Path.Combine(dataFolder, "screenshots");
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (antialias) flags |= ConfigFlags.Msaa4xHint;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        open = Raylib.IsWindowReady();
-        if (!open) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
-        Renderer = Rendering.Raylib.GlFunctions.Renderer();
-        Samples = Rendering.Raylib.GlFunctions.Samples();
+        (Renderer, Samples) = Open(title, vsync, antialias);
         TargetFrameRate = 60;
-        Log.Info($"Window open on {(Renderer.Length > 0 ? Renderer : "an unnamed renderer")}, {Samples} samples per pixel");
     }
 
     /// <summary>
     /// Opens the window for the quality level the game starts with: multisampled only when
-    /// <paramref name="quality"/> asks for it (a window cannot change that once open).
+    /// <paramref name="quality"/> asks for it and GL draws on hardware (a window cannot change that once
+    /// open). Software GL would shade every sample, at nearly half the frame rate and tens of megabytes
+    /// more; the renderer smooths the world's edges with a pass of its own there.
     /// </summary>
     public WindowHost(string dataFolder, QualityPreset quality, string title = "StuntDrive", bool vsync = true)
-        : this(dataFolder, title, vsync, quality.Multisampling) { }
+        : this(dataFolder, title, vsync, antialias: false)
+    {
+        if (!quality.Multisampling || SoftwareRendering) return;
+        Raylib.CloseWindow();
+        (Renderer, Samples) = Open(title, vsync, antialias: true);
+    }
 
     /// <summary>The GL renderer's name as the driver reports it (empty when it cannot be read).</summary>
-    public string Renderer { get; }
+    public string Renderer { get; private set; }
 
     /// <summary>Samples per pixel of the window's picture (0 when it is not multisampled).</summary>
-    public int Samples { get; }
+    public int Samples { get; private set; }
 
     /// <summary>True when GL draws on the processor (see <see cref="RendererNames.IsSoftware"/>).</summary>
     public bool SoftwareRendering => RendererNames.IsSoftware(Renderer);
@@ -127,6 +124,22 @@ public sealed class WindowHost : IDisposable
         if (!open) return;
         open = false;
         Raylib.CloseWindow();
+    }
+
+    private (string Renderer, int Samples) Open(string title, bool vsync, bool antialias)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        open = Raylib.IsWindowReady();
+        if (!open) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        var renderer = Rendering.Raylib.GlFunctions.Renderer();
+        int samples = Rendering.Raylib.GlFunctions.Samples();
+        Log.Info($"Window open on {(renderer.Length > 0 ? renderer : "an unnamed renderer")}, {samples} samples per pixel");
+        return (renderer, samples);
     }
 
     // raylib adds each call's flags to those of every earlier call and keeps them after its window

@@ -138,6 +138,29 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         }
     }
 
+    // The richest level smooths the world's edges on a window without samples: a tilted white box on black
+    // gets pixels between the two along its edges, while its inside and the background keep their colour.
+    [Fact]
+    public void TheRichestLevelSmoothsEdgesOnAWindowWithoutSamples()
+    {
+        camera.BackgroundColor = Color.Black;
+        var box = engine.CreateObject("Tilted");
+        box.Transform.SetPositionAndRotation(new Vector3(0f, 0f, 10f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f));
+        var renderer = box.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Box(new Vector3(4f, 4f, 0.1f));
+        renderer.SharedMaterial = new Material("White", Shader.Unlit) { Color = Color.White };
+
+        render.QualityLevel = 2;
+        var (highBetween, highInside, highOutside) = EdgePixels();
+        render.QualityLevel = 3;
+        var (ultraBetween, ultraInside, ultraOutside) = EdgePixels();
+
+        if (window.Samples == 0) Assert.True(highBetween < 20, $"{highBetween} pixels between white and black at High");
+        Assert.True(ultraBetween > 300, $"{ultraBetween} pixels between white and black at Ultra");
+        Assert.True(highInside > 0.99f && ultraInside > 0.99f && highOutside < 0.01f && ultraOutside < 0.01f,
+            $"inside {highInside:0.000} / {ultraInside:0.000}, outside {highOutside:0.000} / {ultraOutside:0.000}");
+    }
+
     public void Dispose()
     {
         engine.Shutdown();
@@ -157,6 +180,30 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         renderer.Mesh = Primitives.Box(Vector3.One * 2f);
         renderer.SharedMaterial = new Material(name, Shader.Unlit) { Color = color };
         return renderer;
+    }
+
+    // How many of the window's pixels are neither near black nor near white, and how bright its centre
+    // and a corner are.
+    private (int Between, float Centre, float Corner) EdgePixels()
+    {
+        var image = DrawWindow();
+        try
+        {
+            float At(int x, int y)
+            {
+                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                return (c.R + c.G + c.B) / (3f * 255f);
+            }
+            int between = 0;
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                    if (At(x, y) is > 0.1f and < 0.9f) between++;
+            return (between, At(image.Width / 2, image.Height / 2), At(0, 0));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 
     // How bright the window shows each of the points (the mean of red, green and blue).

@@ -26,6 +26,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly RaylibMeshCache meshes = new();
     private readonly RaylibBloom bloom;
     private readonly RaylibWorldPicture worldPicture = new();
+    private readonly RaylibEdgeSmoothing edgeSmoothing = new();
+    private readonly bool multisampledWindow = GlFunctions.Samples() > 0;
     private readonly RaylibShadowMap shadowMap = new();
     private readonly List<DrawItem> stillUnderMovers = new();
     private readonly Mesh skyDome = Primitives.Sphere(1f, 24, 12, "SkyDome");
@@ -38,6 +40,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     // Puts every vertex at one point beyond the right edge of the view: no pixel is drawn.
     private static readonly Matrix4x4 OutOfSight = Matrix4x4.CreateScale(0f) * Matrix4x4.CreateTranslation(2f, 0f, 0f);
     private bool bloomThisFrame;
+    // A level that wants smooth edges on a window that has no samples for them gets them from a pass.
+    private bool smoothEdgesThisFrame;
     // Whether the window's cameras draw into the world picture this frame (a world smaller than the
     // window), whether one of them did, and whether any drew on the window at all.
     private bool offScreenWorld;
@@ -79,7 +83,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             ProgramProperty.Float("_SunSize", 0.04f), ProgramProperty.Float("_Stars", 0f),
             ProgramProperty.Float("_Clouds", 0f), ProgramProperty.Color("_CloudColor", Color.White));
         depthOnly = new RaylibProgram(ShaderSources.DepthVertex, ShaderSources.Depth);
-        bloom = new RaylibBloom(GlFunctions.Samples() > 0);
+        bloom = new RaylibBloom(multisampledWindow);
         softDot = SoftDot(32);
     }
 
@@ -110,6 +114,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         DrawCalls = 0;
         Triangles = 0;
         bloomThisFrame = settings.IsActive && quality.BloomPasses > 0;
+        smoothEdgesThisFrame = quality.Multisampling && !multisampledWindow;
         vertexLighting = quality.VertexLighting;
         qualityShadows = quality.Shadows;
         bloom.Configure(settings, quality.BloomPasses);
@@ -203,6 +208,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         var (width, height) = ScreenSize;
         if (worldPictureDrawn) worldPicture.Present(width, height);
+        if (smoothEdgesThisFrame && windowWorldDrawn) edgeSmoothing.Apply(width, height);
         if (bloomThisFrame && windowWorldDrawn) bloom.AddTo(width, height);
     }
 
@@ -232,6 +238,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         sky.Dispose();
         bloom.Dispose();
         worldPicture.Dispose();
+        edgeSmoothing.Dispose();
         shadowMap.Dispose();
         if (targetTexture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(targetTexture);
     }

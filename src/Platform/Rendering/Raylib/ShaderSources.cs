@@ -461,4 +461,36 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb * u_intensity, 1.0); }
         """;
+
+    /// <summary>
+    /// Edge smoothing of a finished picture: where the brightness of a pixel's neighbours says an edge runs
+    /// through it, the pixel is blended along the edge; elsewhere it is kept.
+    /// </summary>
+    public const string SmoothEdges = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 u_texel;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float lumaM = dot(m, toLuma);
+            float nw = dot(texture(texture0, fragTexCoord + vec2(-u_texel.x, u_texel.y)).rgb, toLuma);
+            float ne = dot(texture(texture0, fragTexCoord + u_texel).rgb, toLuma);
+            float sw = dot(texture(texture0, fragTexCoord - u_texel).rgb, toLuma);
+            float se = dot(texture(texture0, fragTexCoord + vec2(u_texel.x, -u_texel.y)).rgb, toLuma);
+            float lo = min(lumaM, min(min(nw, ne), min(sw, se)));
+            float hi = max(lumaM, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.0625, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -8.0, 8.0) * u_texel;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord - dir / 6.0).rgb + texture(texture0, fragTexCoord + dir / 6.0).rgb);
+            vec3 b = 0.5 * a + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lumaB = dot(b, toLuma);
+            finalColor = vec4(lumaB < lo || lumaB > hi ? a : b, 1.0);
+        }
+        """;
 }

@@ -11,8 +11,9 @@ namespace StuntDrive.Platform.Rendering;
 public sealed record QualityPreset(string Name, bool Shadows, int ShadowMapSize, float ShadowDistance, int BloomPasses, float DrawDistanceScale, int MaxParticles)
 {
     /// <summary>
-    /// Whether the window's picture is multisampled (4×) for smooth edges. Only the richest level asks
-    /// for it: software GL shades every sample, which takes nearly half the frame rate. The window is
+    /// Whether the world's edges are smoothed: by a multisampled (4×) window where GL draws on hardware,
+    /// else by a pass over the finished world. Only the richest level asks for it. Software GL gets no
+    /// multisampled window: it would shade every sample, at nearly half the frame rate. The window is
     /// opened with the choice of the level in force at start-up (see <see cref="Hosting.WindowHost"/>).
     /// </summary>
     public bool Multisampling { get; init; }
