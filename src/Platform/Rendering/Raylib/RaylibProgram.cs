@@ -17,6 +17,10 @@ internal sealed unsafe class RaylibProgram : IDisposable
     private readonly Dictionary<int, Vector4> lastVectors = new();
     private readonly Dictionary<int, Matrix4x4> lastMatrices = new();
     private bool samplersBound;
+    // The matrix array last sent, where, and how many of it.
+    private Matrix4x4[] sent = [];
+    private int sentLocation = -1;
+    private int sentCount;
 
     public RaylibProgram(string? vertex, string fragment, params ProgramProperty[] declared) : this(vertex, fragment, false, declared) { }
 
@@ -99,11 +103,19 @@ internal sealed unsafe class RaylibProgram : IDisposable
         return true;
     }
 
-    /// <summary>Sets an array of matrices given in the game's row-vector convention (already transposed for GL by the caller).</summary>
+    /// <summary>
+    /// Sets an array of matrices given in the game's row-vector convention (already transposed for GL by the
+    /// caller), unless the program holds those already: draws of static things posed alike (the merged road,
+    /// say) then leave software GL's constants as they were.
+    /// </summary>
     public void SetTransposed(int location, Matrix4x4[] values, int count)
     {
         if (location < 0) return;
+        if (location == sentLocation && count <= sentCount && values.AsSpan(0, count).SequenceEqual(sent.AsSpan(0, count))) return;
         fixed (Matrix4x4* p = values) Rlgl.SetUniformMatrices(location, p, count);
+        if (sent.Length < count) sent = new Matrix4x4[values.Length];
+        values.AsSpan(0, count).CopyTo(sent);
+        (sentLocation, sentCount) = (location, count);
     }
 
     /// <summary>Sets every declared property for one draw.</summary>
