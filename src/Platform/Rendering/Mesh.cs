@@ -87,6 +87,36 @@ public sealed class Mesh
         SubMeshes[subMesh].Add(c);
     }
 
+    /// <summary>
+    /// A copy holding only the sub-meshes <paramref name="keep"/> picks and the vertices they use; the others
+    /// stay in place empty, so the copy takes the same list of materials.
+    /// </summary>
+    public Mesh CopyOfSubMeshes(string name, Func<int, bool> keep)
+    {
+        var copy = new Mesh(name);
+        copy.SubMeshes.Clear();
+        var map = new Dictionary<int, int>();
+        bool normals = HasNormals, uvs = HasUVs, colors = HasColors, uvs2 = UVs2.Count == VertexCount && VertexCount > 0;
+        for (int s = 0; s < SubMeshes.Count; s++)
+        {
+            var into = new List<int>();
+            copy.SubMeshes.Add(into);
+            if (!keep(s)) continue;
+            foreach (int v in SubMeshes[s])
+            {
+                if (!map.TryGetValue(v, out int to))
+                {
+                    to = copy.AddVertex(Positions[v], normals ? Normals[v] : Vector3.UnitY, uvs ? UVs[v] : Vector2.Zero);
+                    if (colors) copy.Colors.Add(Colors[v]);
+                    if (uvs2) copy.UVs2.Add(UVs2[v]);
+                    map[v] = to;
+                }
+                into.Add(to);
+            }
+        }
+        return copy;
+    }
+
     /// <summary>Axis-aligned bounds of the positions (zero-size at the origin when empty).</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {

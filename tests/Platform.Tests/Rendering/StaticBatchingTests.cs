@@ -71,6 +71,31 @@ public class StaticBatchingTests
         Assert.All(area.Mesh!.Normals, n => Assert.Equal(1f, n.Length(), 3));
     }
 
+    // A painted piece gives its plain part to the merge as a copy of its own and keeps drawing the rest.
+    [Fact]
+    public void A_mesh_split_by_its_parts_keeps_every_triangle_where_it_was_with_the_materials_still_in_line()
+    {
+        var world = new TestWorld();
+        var level = world.Create("Level").Transform;
+        var piece = Piece(world, level, new Vector3(1, 2, 3), new Vector3(4, 1, 10));
+        var source = piece.Mesh!;
+        var before = Triangles([piece]);
+        var plain = Piece(world, level, new Vector3(1, 2, 3), new Vector3(4, 1, 10));
+
+        plain.Mesh = source.CopyOfSubMeshes("plain", s => s == 1);
+        piece.Mesh = source.CopyOfSubMeshes("painted", s => s != 1);
+
+        Assert.Equal(before, Triangles([piece, plain]));
+        foreach (var (copy, kept) in new[] { (piece.Mesh, 0), (plain.Mesh, 1) })
+        {
+            Assert.Equal(2, copy.SubMeshes.Count);
+            Assert.Empty(copy.SubMeshes[1 - kept]);
+            Assert.Equal(source.SubMeshes[kept].Distinct().Count(), copy.VertexCount);
+            Assert.Equal(copy.VertexCount, copy.Normals.Count);
+            Assert.Equal(copy.VertexCount, copy.UVs.Count);
+        }
+    }
+
     [Fact]
     public void Areas_stay_within_their_radius_and_apart_from_what_draws_differently()
     {

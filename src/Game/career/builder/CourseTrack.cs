@@ -22,6 +22,7 @@ internal static class CourseTrack
     public static void Build(CourseLayout layout, Transform parent, TrackMaterials materials)
     {
         var renderers = new List<MeshRenderer>();
+        bool merged = parent.GameObject.Engine.TryGetSystem<RenderSystem>() is { Device.DrawsPixels: true } && parent.Parent != null;
         var pieces = layout.Pieces;
         for (int i = 0; i < pieces.Count; i++)
         {
@@ -38,14 +39,31 @@ internal static class CourseTrack
             var renderer = go.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Materials.AddRange(materials.RoadMaterials(IsPlatform(piece.Piece) ? materials.Slab : IsStunt(piece.Piece) ? materials.Deck : materials.Road));
-            // Plain road keeps the asphalt of the shared material, so the coloured stunt pieces stand out.
-            if (IsStunt(piece.Piece) || IsPlatform(piece.Piece))
-                materials.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
             go.AddComponent<MeshCollider>().Mesh = mesh;
             renderers.Add(renderer);
+            // Plain road keeps the asphalt of the shared material, so the coloured stunt pieces stand out.
+            if (IsStunt(piece.Piece) || IsPlatform(piece.Piece))
+            {
+                if (merged) renderers.Add(SplitSides(renderer));
+                materials.Paint(renderer, piece.Piece.Color, dots: IsStunt(piece.Piece), platformMask: IsPlatform(piece.Piece));
+            }
         }
-        if (parent.GameObject.Engine.TryGetSystem<RenderSystem>() is { Device.DrawsPixels: true } && parent.Parent is { } level)
-            StaticBatching.Combine(renderers, level, "Track area", AreaRadius);
+        if (merged) StaticBatching.Combine(renderers, parent.Parent!, "Track area", AreaRadius);
+    }
+
+    // A painted piece's paint is its deck's and kerbs'; its concrete sides look alike on every piece, so
+    // they go on an object of their own, unpainted, to be drawn with the merged stretches of plain road.
+    private static MeshRenderer SplitSides(MeshRenderer piece)
+    {
+        const int sides = (int)TrackSurface.Side;
+        var mesh = piece.Mesh!;
+        var go = piece.GameObject.Engine.CreateObject("Sides", piece.Transform);
+        go.Layer = piece.GameObject.Layer;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh.CopyOfSubMeshes($"{mesh.Name} sides", s => s == sides);
+        renderer.Materials.AddRange(piece.Materials);
+        piece.Mesh = mesh.CopyOfSubMeshes(mesh.Name, s => s != sides);
+        return renderer;
     }
 
     // Landing surfaces and loops stay open at the edges, so a car coming down a little off line is not caught by a rail.
