@@ -124,19 +124,23 @@ public sealed class GameSession
 
     /// <summary>
     /// A headless run starts on one core of several: the run's shared content for the scene it starts in
-    /// (cars, characters, level templates) and the records' JSON shapes are made on another meanwhile,
-    /// ready or under way by the time the engine asks for them, the UI's theme and text measures are read
-    /// on a third, and the physics solver is compiled on a fourth. Nothing here touches the engine.
+    /// (cars, characters, level templates), the records' JSON shapes, the UI's theme and text measures and
+    /// the physics solver are each made on another core meanwhile, ready or under way by the time the engine
+    /// asks for them (the content apart from the JSON shapes: after them, the level's build waited for it).
+    /// Nothing here touches the engine.
     /// </summary>
     private void MakeContentAhead()
     {
         SolverPrecompile.StartInBackground();
         headlessUi = Task.Run(static () => new UiSystem(UiTheme.Load(ThemePath), null));
-        var scene = options.Scene;
-        ThreadPool.QueueUserWorkItem(_ =>
+        ThreadPool.QueueUserWorkItem(static _ =>
         {
             foreach (var record in (Type[])[typeof(GameData), typeof(CarsData), typeof(CharactersData), typeof(Settings.GameSettings)])
                 RecordJson.Options.GetTypeInfo(record);
+        });
+        var scene = options.Scene;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
             if (scene == nameof(AllScenes.GamePlay_Career)) Career.CareerContent.Default();
             else if (scene == nameof(AllScenes.GamePlay_Battle)) Battle.BattleContent.Default();
             else if (scene == nameof(AllScenes.GamePlay_OpenWorld)) OpenWorld.OpenWorldContent.Default();
