@@ -48,6 +48,7 @@ public sealed class Mesh
     /// <summary>
     /// A cheaper copy the mesh's builder made (fewer rings or sides, the same sub-meshes), with how far at
     /// most it strays from this mesh: drawn instead of it wherever that is under the pixels a quality allows.
+    /// The copy may carry a cheaper one in turn; their strays add up.
     /// </summary>
     public (Mesh Mesh, float Error)? Coarser { get; set; }
 

@@ -283,7 +283,7 @@ public sealed class RenderSystem : EngineSystem
     {
         var box = standIns.Pick(mesh, scale, tolerance);
         if (!ReferenceEquals(box, mesh)) return box;
-        if (mesh.Coarser is { } coarser && coarser.Error * scale <= tolerance)
+        while (mesh.Coarser is { } coarser && coarser.Error * scale <= tolerance)
         {
             mesh = coarser.Mesh;
             tolerance -= coarser.Error * scale;

@@ -31,34 +31,41 @@ public sealed class CarMeshes
     // The shell's segment from the stripe's right edge to the top centre (the next one runs on to its left edge).
     private const int StripeSegment = BodySides / 4;
 
-    private const int WheelSides = 24;
-    // Most a ring the cheap shell leaves out may lie off the line between its neighbours.
-    private const float ShellTolerance = 0.015f;
+    // Sides round the wheel and most a left-out ring may lie off its neighbours' line, from the full car to
+    // its cheapest copy; each copy leaves out every other ring the one before kept.
+    private static readonly int[] WheelSides = [24, 12, 8];
+    private static readonly float[] ShellTolerance = [0f, 0.015f, 0.03f];
     // Length at each end of the shell that keeps every ring.
     private const float DetailedEnds = 0.25f;
 
     private readonly CarShape shape;
     private readonly CarBodyProfile profile;
-    private readonly bool coarse;
+    private readonly int detail;
 
     /// <summary>
     /// Builds every mesh of <paramref name="shape"/>. The body and the wheel carry cheaper copies for where
-    /// the car is seen small (see <see cref="Mesh.Coarser"/>): the shell with every other ring along its
-    /// length, the wheel with half the sides round its axle.
+    /// the car is seen small (see <see cref="Mesh.Coarser"/>), each the next's: the shell with rings left out
+    /// along its length, the wheel with fewer sides round its axle.
     /// </summary>
-    public CarMeshes(CarShape shape, string name) : this(shape, name, coarse: false)
+    public CarMeshes(CarShape shape, string name) : this(shape, name, detail: 0)
     {
-        var cheap = new CarMeshes(shape, name, coarse: true);
-        Body.Coarser = (cheap.Body, ShellError);
-        Wheel.Coarser = (cheap.Wheel, shape.WheelRadius * (1f - MathF.Cos(MathF.PI / (WheelSides / 2))));
+        var (body, wheel) = (Body, Wheel);
+        for (int detail = 1; detail < WheelSides.Length; detail++)
+        {
+            var cheap = new CarMeshes(shape, name, detail);
+            body.Coarser = (cheap.Body, cheap.ShellError);
+            // The finer wheel's corners lie off the cheaper one's sides by at most the sag of one of those sides.
+            wheel.Coarser = (cheap.Wheel, shape.WheelRadius * (1f - MathF.Cos(MathF.PI / WheelSides[detail])));
+            (body, wheel) = (cheap.Body, cheap.Wheel);
+        }
     }
 
-    private CarMeshes(CarShape shape, string name, bool coarse)
+    private CarMeshes(CarShape shape, string name, int detail)
     {
         this.shape = shape;
-        this.coarse = coarse;
+        this.detail = detail;
         profile = new CarBodyProfile(shape);
-        string suffix = coarse ? " (coarse)" : "";
+        string suffix = detail > 0 ? $" (cheap {detail})" : "";
         Body = new Mesh($"{name} Body{suffix}");
         Windows = new Mesh($"{name} Windows");
         Lights = new Mesh($"{name} Lights");
@@ -70,7 +77,7 @@ public sealed class CarMeshes
         foreach (var mesh in new[] { Body, Windows, Lights, Wheel }) mesh.RecalculateNormals();
     }
 
-    // How far the fine shell's rings lie from the coarse one's, which skips every other ring.
+    // How far the shell of the copy one step finer lies from this one's.
     private float ShellError { get; set; }
 
     /// <summary>Painted shell, trim and accent (sub-meshes <see cref="Paint"/>, <see cref="Trim"/>, <see cref="Accent"/>).</summary>
@@ -105,29 +112,39 @@ public sealed class CarMeshes
             rings.Add(ring);
             centres.Add(centre);
         }
-        // The cheap shell leaves out every other ring where it lies close to the middle of its neighbours
-        // (along the flanks and the roof), and keeps those where the section turns (round the wheel arches)
-        // and at the nose and tail, where lamps, grille and bumper sit close on the paint.
-        var offLine = new float[stations + 1];
-        Array.Fill(offLine, float.MaxValue);
-        for (int i = 1; i < stations; i += 2)
+        // A cheaper shell leaves out every other ring of the one before where it lies close to the line
+        // between its neighbours (along the flanks and the roof), and keeps those where the section turns
+        // (round the wheel arches) and at the nose and tail, where lamps, grille and bumper sit on the paint.
+        var kept = Enumerable.Range(0, stations + 1).ToList();
+        for (int step = 1; step <= detail; step++)
         {
-            float z = shape.Tail + shape.Length * i / stations;
-            if (z < shape.Tail + DetailedEnds || z > shape.Nose - DetailedEnds) continue;
-            offLine[i] = 0f;
-            for (int k = 0; k < rings[i].Length; k++)
-                offLine[i] = MathF.Max(offLine[i], Vector3.Distance(rings[i][k], (rings[i - 1][k] + rings[i + 1][k]) * 0.5f));
+            ShellError = 0f;
+            var next = new List<int> { kept[0] };
+            for (int j = 1; j < kept.Count; j++)
+            {
+                int i = kept[j];
+                float z = rings[i][0].Z;
+                bool inEnds = z < shape.Tail + DetailedEnds || z > shape.Nose - DetailedEnds;
+                float off = j % 2 == 1 && j + 1 < kept.Count && !inEnds ? OffLine(rings, kept[j - 1], i, kept[j + 1]) : float.MaxValue;
+                if (off <= ShellTolerance[step]) ShellError = MathF.Max(ShellError, off);
+                else next.Add(i);
+            }
+            kept = next;
         }
-        bool Dropped(int i) => i % 2 == 1 && i < stations && offLine[i] <= ShellTolerance;
-        ShellError = Enumerable.Range(0, stations + 1).Where(Dropped).Select(i => offLine[i]).DefaultIfEmpty(0f).Max();
-        if (coarse)
-        {
-            rings = rings.Where((_, i) => !Dropped(i)).ToList();
-            centres = centres.Where((_, i) => !Dropped(i)).ToList();
-        }
+        rings = kept.Select(i => rings[i]).ToList();
+        centres = kept.Select(i => centres[i]).ToList();
         MeshKit.Loft(Body, rings, centres, closed: true, (_, segment) => IsShellStripe(segment) ? Accent : Paint);
         MeshKit.Cap(Body, rings[0], centres[0], -Vector3.UnitZ, Paint);
         MeshKit.Cap(Body, rings[^1], centres[^1], Vector3.UnitZ, Paint);
+    }
+
+    // How far ring b lies from the line between rings a and c, at its place along the car.
+    private static float OffLine(List<Vector3[]> rings, int a, int b, int c)
+    {
+        float t = (rings[b][0].Z - rings[a][0].Z) / (rings[c][0].Z - rings[a][0].Z);
+        float off = 0f;
+        for (int k = 0; k < rings[b].Length; k++) off = MathF.Max(off, Vector3.Distance(rings[b][k], Vector3.Lerp(rings[a][k], rings[c][k], t)));
+        return off;
     }
 
     // Evenly round the section, plus one point each side of the top centre where a stripe's edges run
@@ -261,7 +278,7 @@ public sealed class CarMeshes
             new(-h + 0.02f, 0f), new(-h, 0.66f * r), new(-h, 0.9f * r), new(-h + 0.035f, r), new(h - 0.035f, r), new(h, 0.9f * r), new(h, 0.67f * r),
             new(h - 0.015f, 0.64f * r), new(h - 0.06f, 0.52f * r), new(h - 0.05f, 0.16f * r), new(h - 0.02f, 0.1f * r), new(h - 0.02f, 0f),
         ];
-        MeshKit.Lathe(Wheel, profileLine, coarse ? WheelSides / 2 : WheelSides, segment => segment < 6 ? Tyre : Rim);
+        MeshKit.Lathe(Wheel, profileLine, WheelSides[detail], segment => segment < 6 ? Tyre : Rim);
         for (int k = 0; k < 5; k++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Tau * k / 5f);

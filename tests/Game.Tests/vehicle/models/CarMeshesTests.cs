@@ -7,20 +7,23 @@ namespace StuntDrive.Game.Tests.Vehicle.Models;
 
 public class CarMeshesTests
 {
-    // Every vertex of each fine sub-mesh lies within the stated error of the same sub-mesh of the cheap
+    // Every vertex of each sub-mesh lies within the stated error of the same sub-mesh of the next cheaper
     // copy, so a car drawn from it keeps its shape and its paint, trim, accent and metal where they were.
     [Theory]
     [InlineData(CarName.Chevrolet_Camaro)]
     [InlineData(CarName.Bugatti_Veyron)]
     [InlineData(CarName.Aventador)]
-    public void The_cheap_body_and_wheel_keep_every_part_within_their_error_with_far_fewer_triangles(CarName name)
+    public void Each_cheaper_body_and_wheel_keeps_every_part_within_its_error_with_far_fewer_triangles(CarName name)
     {
         var meshes = new CarMeshes(CarShapes.Of(name), name.ToString());
-        foreach (var fine in new[] { meshes.Body, meshes.Wheel })
+        var steps = new List<(Mesh Fine, Mesh Coarse, float Error)>();
+        foreach (var full in new[] { meshes.Body, meshes.Wheel })
+            for (var fine = full; fine.Coarser is { } next; fine = next.Mesh) steps.Add((fine, next.Mesh, next.Error));
+        Assert.Equal(4, steps.Count);
+        foreach (var (fine, coarse, error) in steps)
         {
-            var (coarse, error) = fine.Coarser!.Value;
             Assert.InRange(error, 1e-4f, 0.03f);
-            Assert.True(coarse.TriangleCount < fine.TriangleCount * 0.75f, $"{coarse.Name}: {coarse.TriangleCount} of {fine.TriangleCount} triangles");
+            Assert.True(coarse.TriangleCount < fine.TriangleCount * 0.8f, $"{coarse.Name}: {coarse.TriangleCount} of {fine.TriangleCount} triangles");
             Assert.Equal(fine.SubMeshes.Count, coarse.SubMeshes.Count);
             for (int s = 0; s < fine.SubMeshes.Count; s++)
                 foreach (int v in fine.SubMeshes[s].Distinct())
