@@ -328,7 +328,7 @@ public sealed class RenderSystem : EngineSystem
         return g != 0 ? g : a.SubMesh.CompareTo(b.SubMesh);
     }
 
-    /// <summary>The six planes (a, b, c, d; inside when a·x + b·y + c·z + d ≥ 0) of a view-projection.</summary>
+    /// <summary>The six planes (a, b, c, d, with (a, b, c) of unit length; inside when a·x + b·y + c·z + d ≥ 0) of a view-projection.</summary>
     private static void FrustumPlanes(Matrix4x4 m, Span<Vector4> planes)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
@@ -341,15 +341,14 @@ public sealed class RenderSystem : EngineSystem
         planes[3] = c4 - c2;
         planes[4] = c4 + c3;
         planes[5] = c4 - c3;
+        // Made unit once, so each renderer's test is a dot product against its radius.
+        for (int i = 0; i < planes.Length; i++) planes[i] /= MathF.Max(new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length(), 1e-20f);
     }
 
     private static bool SphereVisible(ReadOnlySpan<Vector4> planes, Vector3 center, float radius)
     {
         foreach (var p in planes)
-        {
-            float len = new Vector3(p.X, p.Y, p.Z).Length();
-            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius * len) return false;
-        }
+            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius) return false;
         return true;
     }
 
