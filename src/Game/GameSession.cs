@@ -177,7 +177,6 @@ public sealed class GameSession
     /// <summary>Runs in the window until it closes (or for --seconds, then the screenshot).</summary>
     public int RunWindowed()
     {
-        SolverPrecompile.StartInBackground();
         WindowHost window;
         try { window = OpenWindow(); }
         catch (InvalidOperationException e)
