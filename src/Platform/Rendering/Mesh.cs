@@ -48,9 +48,15 @@ public sealed class Mesh
     /// <summary>
     /// A cheaper copy the mesh's builder made (fewer rings or sides, the same sub-meshes), with how far at
     /// most it strays from this mesh: drawn instead of it wherever that is under the pixels a quality allows.
-    /// The copy may carry a cheaper one in turn; their strays add up.
+    /// The copy may carry a cheaper one in turn; their strays add up. Made on first read (see <see cref="MakeCoarserWith"/>),
+    /// so a run that draws nothing never makes it.
     /// </summary>
-    public (Mesh Mesh, float Error)? Coarser { get; set; }
+    public (Mesh Mesh, float Error)? Coarser => coarser?.Value;
+
+    private Lazy<(Mesh Mesh, float Error)>? coarser;
+
+    /// <summary>Gives the mesh a cheaper copy that <paramref name="make"/> builds the first time <see cref="Coarser"/> is read (on any thread, once).</summary>
+    public void MakeCoarserWith(Func<(Mesh Mesh, float Error)> make) => coarser = new Lazy<(Mesh Mesh, float Error)>(make);
 
     /// <summary>Number of vertices.</summary>
     public int VertexCount => Positions.Count;

@@ -125,6 +125,8 @@ public sealed class RenderSystem : EngineSystem
     private void Enqueue(MeshRenderer renderer, HashSet<(Material, Texture?, bool, bool)> seen)
     {
         if (renderer.Mesh is not { } mesh) return;
+        // Cheaper copies its builder offers are made now, behind the loading screen, rather than on the first frame.
+        for (var m = mesh; m.Coarser is { } coarser; m = coarser.Mesh) { }
         var overrides = renderer.HasPropertyBlock ? renderer.PropertyBlock : null;
         var main = overrides?.GetTexture("_MainTex");
         bool colours = mesh.HasColors;

@@ -47,17 +47,22 @@ public sealed class CarMeshes
     /// the car is seen small (see <see cref="Mesh.Coarser"/>), each the next's: the shell with rings left out
     /// along its length, the wheel with fewer sides round its axle.
     /// </summary>
-    public CarMeshes(CarShape shape, string name) : this(shape, name, detail: 0)
+    public CarMeshes(CarShape shape, string name) : this(shape, name, detail: 0) => OfferCheaper(shape, name, 1);
+
+    // The copies are made when first asked for: a run without a window never draws them.
+    private void OfferCheaper(CarShape shape, string name, int detail)
     {
-        var (body, wheel) = (Body, Wheel);
-        for (int detail = 1; detail < WheelSides.Length; detail++)
+        if (detail >= WheelSides.Length) return;
+        var cheap = new Lazy<CarMeshes>(() =>
         {
-            var cheap = new CarMeshes(shape, name, detail);
-            body.Coarser = (cheap.Body, cheap.ShellError);
-            // The finer wheel's corners lie off the cheaper one's sides by at most the sag of one of those sides.
-            wheel.Coarser = (cheap.Wheel, shape.WheelRadius * (1f - MathF.Cos(MathF.PI / WheelSides[detail])));
-            (body, wheel) = (cheap.Body, cheap.Wheel);
-        }
+            var copy = new CarMeshes(shape, name, detail);
+            copy.OfferCheaper(shape, name, detail + 1);
+            return copy;
+        });
+        Body.MakeCoarserWith(() => (cheap.Value.Body, cheap.Value.ShellError));
+        // The finer wheel's corners lie off the cheaper one's sides by at most the sag of one of those sides.
+        float sag = shape.WheelRadius * (1f - MathF.Cos(MathF.PI / WheelSides[detail]));
+        Wheel.MakeCoarserWith(() => (cheap.Value.Wheel, sag));
     }
 
     private CarMeshes(CarShape shape, string name, int detail)
