@@ -25,7 +25,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private readonly ProgramVariants sky;
     private readonly RaylibMeshCache meshes = new();
     private readonly RaylibBloom bloom;
-    private readonly RaylibWorldPicture worldPicture;
+    private readonly RaylibWorldPicture worldPicture = new();
     private readonly RaylibEdgeSmoothing edgeSmoothing = new();
     private readonly bool multisampledWindow = GlFunctions.Samples() > 0;
     private readonly RaylibShadowMap shadowMap = new();
@@ -84,7 +84,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             ProgramProperty.Float("_Clouds", 0f), ProgramProperty.Color("_CloudColor", Color.White));
         depthOnly = new RaylibProgram(ShaderSources.DepthVertex, ShaderSources.Depth);
         bloom = new RaylibBloom(multisampledWindow);
-        worldPicture = new RaylibWorldPicture(multisampledWindow);
         softDot = SoftDot(32);
     }
 

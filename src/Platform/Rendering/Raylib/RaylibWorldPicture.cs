@@ -10,11 +10,11 @@ namespace StuntDrive.Platform.Rendering.Raylib;
 /// </summary>
 internal sealed class RaylibWorldPicture : IDisposable
 {
-    private readonly bool multisampledWindow;
+    private readonly RaylibProgram copy = new(null, ShaderSources.Copy);
     private RenderTexture2D picture;
 
-    /// <summary>A picture for a window that is <paramref name="multisampledWindow"/> or not.</summary>
-    public RaylibWorldPicture(bool multisampledWindow) => this.multisampledWindow = multisampledWindow;
+    /// <summary>The picture (GL keeps it upside down).</summary>
+    public Texture2D Texture => picture.Texture;
 
     /// <summary>Makes the picture <paramref name="width"/> by <paramref name="height"/> pixels, remade only when the size changes.</summary>
     public void Ensure(int width, int height)
@@ -22,7 +22,8 @@ internal sealed class RaylibWorldPicture : IDisposable
         if (picture.Id != 0 && picture.Texture.Width == width && picture.Texture.Height == height) return;
         Free();
         picture = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-        // In the window's own channel order: the copy onto the window has no channels to reorder.
+        // In the window's own channel order and drawn untinted, the stretch onto the window costs software
+        // GL about a third less than raylib's tinted draw of an RGBA picture.
         Rlgl.EnableTexture(picture.Texture.Id);
         GlFunctions.StoreBgra8(width, height);
         Rlgl.DisableTexture();
@@ -36,22 +37,14 @@ internal sealed class RaylibWorldPicture : IDisposable
     /// <summary>Sends the draws that follow to the window again.</summary>
     public void Unbind() => Raylib_cs.Raylib.EndTextureMode();
 
-    /// <summary>Copies the picture stretched and filtered over the window (<paramref name="width"/> by <paramref name="height"/>).</summary>
+    /// <summary>Draws the picture stretched over the window (<paramref name="width"/> by <paramref name="height"/>) with no blending.</summary>
     public void Present(int width, int height)
     {
-        // A framebuffer copy rather than a textured draw over the window: on software GL it costs less (at Low
-        // the pixel work of a frame went from about 36 to 32 CPU ms).
         Rlgl.DrawRenderBatchActive();
-        if (!multisampledWindow)
-        {
-            GlFunctions.CopyPicture(picture.Id, picture.Texture.Width, picture.Texture.Height, 0, width, height, multisampled: false);
-            return;
-        }
-        // GL copies no picture into a multisampled window (on hardware GL, one opened at the richest level and
-        // turned down since): the picture is drawn over it there.
         Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.BeginShaderMode(copy.Gpu);
         Stretch(picture.Texture, width, height);
-        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -59,7 +52,11 @@ internal sealed class RaylibWorldPicture : IDisposable
     public static void Stretch(Texture2D texture, int width, int height) =>
         Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
-    public void Dispose() => Free();
+    public void Dispose()
+    {
+        Free();
+        copy.Dispose();
+    }
 
     private void Free()
     {

@@ -412,6 +412,15 @@ internal static class ShaderSources
         void main() { }
         """;
 
+    /// <summary>A picture copied as it is, with no tint: software GL copies such a picture by its fast path.</summary>
+    public const string Copy = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     public const string BloomBright = """
         #version 330
         in vec2 fragTexCoord;
