@@ -49,30 +49,13 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         Add("Red above", above, new Color(1f, 0f, 0f));
         Add("Blue below", below, new Color(0f, 0f, 1f));
 
-        var image = DrawWindow();
-        try
-        {
-            int w = image.Width, h = image.Height;
-            Color Pixel(int x, int y)
-            {
-                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
-            }
-            Color At(Vector3 world)
-            {
-                var p = camera.WorldToScreenPoint(world, w, h);
-                return Pixel((int)p.X, (int)p.Y);
-            }
+        var shown = DrawWindow();
+        int w = shown.Width, h = shown.Height;
 
-            Near(new Color(1f, 0f, 0f), At(above));
-            Near(new Color(0f, 0f, 1f), At(below));
-            // The corners show the camera's background: the picture covers the whole window, not a part of it.
-            Assert.All(new[] { Pixel(0, 0), Pixel(w - 1, 0), Pixel(0, h - 1), Pixel(w - 1, h - 1) }, corner => Near(Background, corner));
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
+        Near(new Color(1f, 0f, 0f), At(shown, above));
+        Near(new Color(0f, 0f, 1f), At(shown, below));
+        // The corners show the camera's background: the picture covers the whole window, not a part of it.
+        Assert.All(new[] { shown[0, 0], shown[w - 1, 0], shown[0, h - 1], shown[w - 1, h - 1] }, corner => Near(Background, corner));
     }
 
     // The glow is taken from the world already on the window, multisampled or not, and added back over
@@ -116,26 +99,13 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         overlay.CullingMask = 1 << 1;
         overlay.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
 
-        var image = DrawWindow();
-        try
-        {
-            Color At(Vector3 world)
-            {
-                var p = camera.WorldToScreenPoint(world, image.Width, image.Height);
-                var c = Raylib_cs.Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
-                return new Color(c.R / 255f, c.G / 255f, c.B / 255f);
-            }
+        var shown = DrawWindow();
 
-            // The second camera starts from a cleared depth: the far box shows through the near one...
-            Near(new Color(0f, 0f, 1f), At(new Vector3(0f, 0f, 12f)));
-            // ...but not from a cleared picture: the first camera's box and background are still there.
-            Near(new Color(1f, 0f, 0f), At(new Vector3(0.8f, 0.8f, 5f)));
-            Near(Background, At(new Vector3(6f, 3f, 10f)));
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
+        // The second camera starts from a cleared depth: the far box shows through the near one...
+        Near(new Color(0f, 0f, 1f), At(shown, new Vector3(0f, 0f, 12f)));
+        // ...but not from a cleared picture: the first camera's box and background are still there.
+        Near(new Color(1f, 0f, 0f), At(shown, new Vector3(0.8f, 0.8f, 5f)));
+        Near(Background, At(shown, new Vector3(6f, 3f, 10f)));
     }
 
     // The richest level smooths the world's edges on a window without samples: a tilted white box on black
@@ -186,48 +156,29 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
     // and a corner are.
     private (int Between, float Centre, float Corner) EdgePixels()
     {
-        var image = DrawWindow();
-        try
-        {
-            float At(int x, int y)
-            {
-                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                return (c.R + c.G + c.B) / (3f * 255f);
-            }
-            int between = 0;
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++)
-                    if (At(x, y) is > 0.1f and < 0.9f) between++;
-            return (between, At(image.Width / 2, image.Height / 2), At(0, 0));
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
+        var shown = DrawWindow();
+        int between = 0;
+        for (int y = 0; y < shown.Height; y++)
+            for (int x = 0; x < shown.Width; x++)
+                if (WindowStage.Brightness(shown[x, y]) is > 0.1f and < 0.9f) between++;
+        return (between, WindowStage.Brightness(shown[shown.Width / 2, shown.Height / 2]), WindowStage.Brightness(shown[0, 0]));
     }
 
     // How bright the window shows each of the points (the mean of red, green and blue).
     private (float, float, float) Brightness(Vector3 a, Vector3 b, Vector3 c)
     {
-        var image = DrawWindow();
-        try
-        {
-            float At(Vector3 world)
-            {
-                var p = camera.WorldToScreenPoint(world, image.Width, image.Height);
-                var colour = Raylib_cs.Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
-                return (colour.R + colour.G + colour.B) / (3f * 255f);
-            }
-            return (At(a), At(b), At(c));
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
+        var shown = DrawWindow();
+        return (WindowStage.Brightness(At(shown, a)), WindowStage.Brightness(At(shown, b)), WindowStage.Brightness(At(shown, c)));
+    }
+
+    private Color At(Texture shown, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world, shown.Width, shown.Height);
+        return shown[(int)p.X, (int)p.Y];
     }
 
     /// <summary>Draws a frame and reads the window's pixels back, top row first.</summary>
-    private Raylib_cs.Image DrawWindow()
+    private Texture DrawWindow()
     {
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -235,6 +186,20 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         Raylib_cs.Raylib.EndDrawing();
-        return image;
+        try
+        {
+            var shown = new Texture("Window", image.Width, image.Height);
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    shown[x, y] = Color.FromBytes(c.R, c.G, c.B, 255);
+                }
+            return shown;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 }
