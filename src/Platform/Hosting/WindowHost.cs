@@ -102,7 +102,7 @@ public sealed class WindowHost : IDisposable
             Raylib.BeginDrawing();
             // Colour, depth and stencil at once: software GL then fills them instead of reading back every depth word.
             Rlgl.ClearColor(0, 0, 0, 255);
-            Rendering.Raylib.GlFunctions.Clear(colour: true);
+            if (engine.TryGetSystem<RenderSystem>()?.Device.ClearsWindow != true) Rendering.Raylib.GlFunctions.Clear(colour: true);
             engine.RunFrame(Raylib.GetFrameTime());
             limit?.Count(engine.Time);
             Rlgl.DrawRenderBatchActive();

@@ -108,6 +108,34 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         Near(Background, At(shown, new Vector3(6f, 3f, 10f)));
     }
 
+    // Where the world is drawn into its picture, the picture covers the window and the window is not
+    // cleared before the next frame. A frame that then draws no world, or draws it straight onto the
+    // window without clearing the colour, must show black where nothing is drawn, not the last picture.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFrameAfterAPictureOfTheWorldShowsNoneOfItWhereItDrawsNothing(bool straightOntoTheWindow)
+    {
+        render.QualityLevel = 0;
+        var red = new Vector3(0f, 0f, 10f);
+        Add("Red", red, new Color(1f, 0f, 0f));
+        DrawWindow();
+        DrawWindow();
+        Assert.True(render.Device.ClearsWindow);
+
+        if (straightOntoTheWindow)
+        {
+            render.QualityLevel = 2;
+            camera.Clear = CameraClear.DepthOnly;
+        }
+        else camera.Enabled = false;
+        var shown = DrawWindow();
+
+        int w = shown.Width, h = shown.Height;
+        Assert.All(new[] { shown[0, 0], shown[w - 1, 0], shown[0, h - 1], shown[w - 1, h - 1] }, corner => Near(Color.Black, corner));
+        Near(straightOntoTheWindow ? new Color(1f, 0f, 0f) : Color.Black, At(shown, red));
+    }
+
     // The richest level smooths the world's edges on a window without samples: a tilted white box on black
     // gets pixels between the two along its edges, while its inside and the background keep their colour.
     [Fact]
@@ -177,11 +205,11 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
         return shown[(int)p.X, (int)p.Y];
     }
 
-    /// <summary>Draws a frame and reads the window's pixels back, top row first.</summary>
+    /// <summary>Draws a frame as the window's host does and reads the window's pixels back, top row first.</summary>
     private Texture DrawWindow()
     {
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!render.Device.ClearsWindow) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         engine.RunFrame(1f / 60f);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();

@@ -22,6 +22,13 @@ public interface IGraphicsDevice : IDisposable
     void EndFrame();
 
     /// <summary>
+    /// True when the device itself clears whatever of the window the next frame's world does not cover, so
+    /// the host need not clear the window before that frame (a clear the world then paints over whole is
+    /// pixel work for nothing). Devices that draw no pixels leave it to the host.
+    /// </summary>
+    bool ClearsWindow => false;
+
+    /// <summary>
     /// Frees the GPU copies of meshes and textures that the last frame did not draw (what an unloaded scene
     /// left behind), with the hold they have on the meshes' and pictures' data; anything drawn again later
     /// is uploaded again. Devices without GPU copies do nothing.

@@ -47,6 +47,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private bool offScreenWorld;
     private bool worldPictureDrawn;
     private bool windowWorldDrawn;
+    // The last frame drew its world into the picture, so this one owes the window its clear (see ClearsWindow).
+    private bool clearsWindow;
     private bool vertexLighting;
     private bool qualityShadows;
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
@@ -124,6 +126,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         windowWorldDrawn = false;
         var (width, height) = ScreenSize;
         if (offScreenWorld) worldPicture.Ensure(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+        // Drawn straight onto the window now, the world may not cover all of it.
+        else if (clearsWindow) ClearWindow();
     }
 
     /// <inheritdoc />
@@ -208,9 +212,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         var (width, height) = ScreenSize;
         if (worldPictureDrawn) worldPicture.Present(width, height);
+        else if (clearsWindow && offScreenWorld) ClearWindow();
+        // At a level that draws the world into its picture, the picture goes over the whole window with no
+        // blending, and the interface draws no depth: the next frame needs no clear of the window beforehand.
+        clearsWindow = offScreenWorld;
         if (smoothEdgesThisFrame && windowWorldDrawn) edgeSmoothing.Apply(width, height);
         if (bloomThisFrame && windowWorldDrawn) bloom.AddTo(width, height);
     }
+
+    /// <inheritdoc />
+    public bool ClearsWindow => clearsWindow;
 
     /// <inheritdoc />
     public void ReleaseUnused()
@@ -241,6 +252,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         edgeSmoothing.Dispose();
         shadowMap.Dispose();
         if (targetTexture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(targetTexture);
+    }
+
+    // The window as the host clears it: black, depth and stencil too.
+    private static void ClearWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(0, 0, 0, 255);
+        GlFunctions.Clear(colour: true);
     }
 
     /// <summary>
