@@ -22,9 +22,9 @@ public interface IGraphicsDevice : IDisposable
     void EndFrame();
 
     /// <summary>
-    /// True when the device itself clears whatever of the window the next frame's world does not cover, so
-    /// the host need not clear the window before that frame (a clear the world then paints over whole is
-    /// pixel work for nothing). Devices that draw no pixels leave it to the host.
+    /// True when the device itself clears the window in each frame it draws, as late as it can (a clear the
+    /// world then paints over whole is pixel work for nothing), so the host must not clear it before the
+    /// frame. Devices that draw no pixels leave it to the host.
     /// </summary>
     bool ClearsWindow => false;
 

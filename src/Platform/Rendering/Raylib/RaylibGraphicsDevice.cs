@@ -47,8 +47,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private bool offScreenWorld;
     private bool worldPictureDrawn;
     private bool windowWorldDrawn;
-    // The last frame drew its world into the picture, so this one owes the window its clear (see ClearsWindow).
-    private bool clearsWindow;
+    // Whether the window has been cleared or painted over whole yet this frame (see ClearsWindow).
+    private bool windowCovered;
     private bool vertexLighting;
     private bool qualityShadows;
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
@@ -126,8 +126,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         windowWorldDrawn = false;
         var (width, height) = ScreenSize;
         if (offScreenWorld) worldPicture.Ensure(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
-        // Drawn straight onto the window now, the world may not cover all of it.
-        else if (clearsWindow) ClearWindow();
+        windowCovered = false;
     }
 
     /// <inheritdoc />
@@ -150,6 +149,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             {
                 worldPicture.Bind();
                 worldPictureDrawn = true;
+            }
+            else
+            {
+                // A camera that clears only the depth draws over what is there: black, as the first window camera's.
+                if (!windowCovered && pass.Clear == CameraClear.DepthOnly) ClearWindow();
+                windowCovered = true;
             }
         }
 
@@ -211,17 +216,19 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     public void EndFrame()
     {
         var (width, height) = ScreenSize;
+        // The world's picture goes over the whole window with no blending, and the interface draws no depth.
         if (worldPictureDrawn) worldPicture.Present(width, height);
-        else if (clearsWindow && offScreenWorld) ClearWindow();
-        // At a level that draws the world into its picture, the picture goes over the whole window with no
-        // blending, and the interface draws no depth: the next frame needs no clear of the window beforehand.
-        clearsWindow = offScreenWorld;
+        else if (!windowCovered) ClearWindow();
         if (smoothEdgesThisFrame && windowWorldDrawn) edgeSmoothing.Apply(width, height);
         if (bloomThisFrame && windowWorldDrawn) bloom.AddTo(width, height);
     }
 
-    /// <inheritdoc />
-    public bool ClearsWindow => clearsWindow;
+    /// <summary>
+    /// Always: the first camera drawn onto the window clears it anyway, the world's picture goes over it
+    /// whole, and a frame with neither clears it at its end. A clear before the frame would cost software GL
+    /// a window's worth of pixels and a batch of its own, queued ahead of the sun's map.
+    /// </summary>
+    public bool ClearsWindow => true;
 
     /// <inheritdoc />
     public void ReleaseUnused()
