@@ -91,7 +91,8 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             bool last = limit?.Reached ?? false;
-            if (engine.TryGetSystem<RenderSystem>() is { } render && render.TargetFrameRate != TargetFrameRate) TargetFrameRate = render.TargetFrameRate;
+            var render = engine.TryGetSystem<RenderSystem>();
+            if (render != null && render.TargetFrameRate != TargetFrameRate) TargetFrameRate = render.TargetFrameRate;
             if (engine.TryGetSystem<AppLifecycle>() is { } lifecycle)
             {
                 lifecycle.ReportMinimised(Raylib.IsWindowMinimized());
@@ -100,9 +101,7 @@ public sealed class WindowHost : IDisposable
             // The first scene is built at the end of the first frame: the player sees it a frame later.
             bool showsScene = engine.Scenes.ActiveScene.BuildIndex >= 0;
             Raylib.BeginDrawing();
-            // Colour, depth and stencil at once: software GL then fills them instead of reading back every depth word.
-            Rlgl.ClearColor(0, 0, 0, 255);
-            if (engine.TryGetSystem<RenderSystem>()?.Device.ClearsWindow != true) Rendering.Raylib.GlFunctions.Clear(colour: true);
+            if (render?.Device.ClearsWindow != true) Rendering.Raylib.RaylibGraphicsDevice.ClearWindow();
             engine.RunFrame(Raylib.GetFrameTime());
             limit?.Count(engine.Time);
             Rlgl.DrawRenderBatchActive();

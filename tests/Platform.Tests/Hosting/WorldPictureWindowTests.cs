@@ -209,7 +209,7 @@ public sealed class WorldPictureWindowTests : IClassFixture<ProcessDisplay>, IDi
     private Texture DrawWindow()
     {
         Raylib_cs.Raylib.BeginDrawing();
-        if (!render.Device.ClearsWindow) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!render.Device.ClearsWindow) RaylibGraphicsDevice.ClearWindow();
         engine.RunFrame(1f / 60f);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();

@@ -47,8 +47,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     private bool offScreenWorld;
     private bool worldPictureDrawn;
     private bool windowWorldDrawn;
-    // Whether the window has been cleared or painted over whole yet this frame (see ClearsWindow).
-    private bool windowCovered;
     private bool vertexLighting;
     private bool qualityShadows;
     // The pass's shadow strength and one texel of its map, and the sun's view-projection.
@@ -126,7 +124,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         windowWorldDrawn = false;
         var (width, height) = ScreenSize;
         if (offScreenWorld) worldPicture.Ensure(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
-        windowCovered = false;
     }
 
     /// <inheritdoc />
@@ -144,18 +141,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
         else
         {
-            windowWorldDrawn = true;
             if (offScreenWorld)
             {
                 worldPicture.Bind();
                 worldPictureDrawn = true;
             }
-            else
-            {
-                // A camera that clears only the depth draws over what is there: black, as the first window camera's.
-                if (!windowCovered && pass.Clear == CameraClear.DepthOnly) ClearWindow();
-                windowCovered = true;
-            }
+            // The first camera onto the window clears it anyway, unless it clears only the depth: black first then.
+            else if (!windowWorldDrawn && pass.Clear == CameraClear.DepthOnly) ClearWindow();
+            windowWorldDrawn = true;
         }
 
         if (pass.Clear == CameraClear.DepthOnly) GlFunctions.Clear(colour: false);
@@ -218,7 +211,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         var (width, height) = ScreenSize;
         // The world's picture goes over the whole window with no blending, and the interface draws no depth.
         if (worldPictureDrawn) worldPicture.Present(width, height);
-        else if (!windowCovered) ClearWindow();
+        else if (!windowWorldDrawn) ClearWindow();
         if (smoothEdgesThisFrame && windowWorldDrawn) edgeSmoothing.Apply(width, height);
         if (bloomThisFrame && windowWorldDrawn) bloom.AddTo(width, height);
     }
@@ -261,8 +254,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (targetTexture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(targetTexture);
     }
 
-    // The window as the host clears it: black, depth and stencil too.
-    private static void ClearWindow()
+    /// <summary>Clears the window as a frame begins: black, depth and stencil too (what was batched so far drawn first).</summary>
+    internal static void ClearWindow()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ClearColor(0, 0, 0, 255);

@@ -76,7 +76,7 @@ public readonly record struct ShadowVolume(Matrix4x4 View, Matrix4x4 Projection,
     /// <summary>True when a sphere can throw a shadow into the covered square (or fall inside it).</summary>
     public bool Touches(Vector3 center, float radius)
     {
-        var local = Vector3.Transform(center - Center, Quaternion.Inverse(Rotation));
+        var local = ToLight(center - Center);
         float reach = HalfSize + radius;
         float depthHalf = Depth * 0.5f;
         return MathF.Abs(local.X) <= reach && MathF.Abs(local.Y) <= reach && local.Z <= depthHalf + radius && local.Z >= -depthHalf - radius;
